@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Ringside.Engine.Input;
+
+/// <summary>
+/// Keyboard, gamepad and the mouse as a touch, seen one frame at a time; named virtual inputs and the
+/// axes "Horizontal" and "Vertical".
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _prevKeys = new bool[(int)Key.Count];
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _prevPad = new bool[(int)PadButton.Count];
+    private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
+    private readonly List<VirtualButton> _buttonList = new();
+    private readonly int[] _forcedKeys = new int[(int)Key.Count];
+    private bool _pointerDown;
+    private bool _prevPointerDown;
+    private Vector2 _stick;
+
+    public InputSystem()
+    {
+        Bind("Pause", Key.Escape, PadButton.Start);
+    }
+
+    /// <summary>Pointer in reference canvas units (set by the UI each frame).</summary>
+    public Vector2 PointerPosition { get; internal set; }
+
+    /// <summary>Pointer in window pixels.</summary>
+    public Vector2 PointerScreenPosition { get; private set; }
+
+    /// <summary>Number of fingers on the screen: the mouse's left button counts as one.</summary>
+    public int TouchCount => _pointerDown ? 1 : 0;
+
+    public bool PointerDown => _pointerDown;
+    public bool PointerWentDown => _pointerDown && !_prevPointerDown;
+    public bool PointerWentUp => !_pointerDown && _prevPointerDown;
+    public bool PadConnected { get; private set; }
+
+    /// <summary>When false (a script is driving), the pointer of the real device is ignored.</summary>
+    public bool AcceptDevicePointer { get; set; } = true;
+
+    public bool GetKey(Key k) => _keys[(int)k];
+    public bool GetKeyDown(Key k) => _keys[(int)k] && !_prevKeys[(int)k];
+    public bool GetKeyUp(Key k) => !_keys[(int)k] && _prevKeys[(int)k];
+    public bool GetPadButton(PadButton b) => _pad[(int)b];
+    public bool GetPadButtonDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+
+    /// <summary>Binds keys and pad buttons to a named input; more bindings can be added later.</summary>
+    public VirtualButton Bind(string name, Key key = Key.None, PadButton pad = PadButton.None)
+    {
+        var b = GetOrCreate(name);
+        if (key != Key.None && !b.Keys.Contains(key)) b.Keys.Add(key);
+        if (pad != PadButton.None && !b.PadButtons.Contains(pad)) b.PadButtons.Add(pad);
+        return b;
+    }
+
+    public VirtualButton GetOrCreate(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b))
+        {
+            b = new VirtualButton(name);
+            _buttons[name] = b;
+            _buttonList.Add(b);
+        }
+        return b;
+    }
+
+    /// <summary>True on the frame the named input went down.</summary>
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.WentDown;
+
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.IsDown;
+
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.WentUp;
+
+    /// <summary>An on-screen control starts (true) or stops (false) holding a named input.</summary>
+    public void SetHeld(string name, bool held)
+    {
+        var b = GetOrCreate(name);
+        b.Holds = Math.Max(0, b.Holds + (held ? 1 : -1));
+    }
+
+    /// <summary>Presses a named input for one frame.</summary>
+    public void Tap(string name) => GetOrCreate(name).Taps++;
+
+    /// <summary>Holds a key for the given number of frames, as if a player pressed it (used by scripts).</summary>
+    public void ForceKey(Key key, int frames) => _forcedKeys[(int)key] = Math.Max(_forcedKeys[(int)key], frames);
+
+    public float GetAxis(string name)
+    {
+        float v = 0;
+        switch (name)
+        {
+            case "Horizontal":
+                if (GetKey(Key.A) || GetKey(Key.Left) || GetPadButton(PadButton.DpadLeft)) v -= 1;
+                if (GetKey(Key.D) || GetKey(Key.Right) || GetPadButton(PadButton.DpadRight)) v += 1;
+                if (Math.Abs(_stick.X) > 0.25f) v += _stick.X;
+                break;
+            case "Vertical":
+                if (GetKey(Key.S) || GetKey(Key.Down) || GetPadButton(PadButton.DpadDown)) v -= 1;
+                if (GetKey(Key.W) || GetKey(Key.Up) || GetPadButton(PadButton.DpadUp)) v += 1;
+                if (Math.Abs(_stick.Y) > 0.25f) v -= _stick.Y;
+                break;
+        }
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>Takes the devices' state for a new frame.</summary>
+    internal void BeginFrame(InputFrame raw)
+    {
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        Array.Copy(_pad, _prevPad, _pad.Length);
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            var forced = _forcedKeys[i] > 0;
+            if (forced) _forcedKeys[i]--;
+            _keys[i] = raw.Keys[i] || forced;
+        }
+        Array.Copy(raw.PadButtons, _pad, _pad.Length);
+        PadConnected = raw.PadConnected;
+        _stick = raw.LeftStick;
+        _prevPointerDown = _pointerDown;
+        if (AcceptDevicePointer)
+        {
+            _pointerDown = raw.PointerDown;
+            PointerScreenPosition = raw.Pointer;
+        }
+    }
+
+    /// <summary>Sets the pointer from a script (in window pixels).</summary>
+    public void SetScriptPointer(Vector2 screen, bool down)
+    {
+        PointerScreenPosition = screen;
+        _pointerDown = down;
+    }
+
+    /// <summary>Works out the named inputs once the devices and on-screen controls have had their say.</summary>
+    internal void ResolveButtons()
+    {
+        for (var i = 0; i < _buttonList.Count; i++)
+        {
+            var b = _buttonList[i];
+            b.Previous = b.Current;
+            var down = b.Holds > 0 || b.Taps > 0;
+            for (var k = 0; !down && k < b.Keys.Count; k++) down = _keys[(int)b.Keys[k]];
+            for (var p = 0; !down && p < b.PadButtons.Count; p++) down = _pad[(int)b.PadButtons[p]];
+            if (b.Taps > 0) b.Taps--;
+            b.Current = down;
+        }
+    }
+}

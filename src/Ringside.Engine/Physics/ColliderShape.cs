@@ -1,0 +1,3 @@
+namespace Ringside.Engine.Physics;
+
+public enum ColliderShape { Box, Sphere }

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Input;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Engine.Platform;
+
+/// <summary>What the engine needs of the machine: a window (or none), input, drawing and sound.</summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+    Vector2 ScreenSize { get; }
+    IAudioDevice Audio { get; }
+
+    /// <summary>Fills the devices' state for a new frame.</summary>
+    void PollInput(InputFrame frame);
+
+    /// <summary>Draws a gathered frame.</summary>
+    void Render(RenderFrame frame);
+
+    /// <summary>Writes the last drawn frame to a PNG file; false when there is nothing to capture.</summary>
+    bool Screenshot(string path);
+
+    bool IsMinimized { get; }
+}

@@ -1,0 +1,3 @@
+namespace Ringside.Engine.Platform;
+
+public enum LogLevel { Info, Error }

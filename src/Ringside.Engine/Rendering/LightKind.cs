@@ -1,0 +1,3 @@
+namespace Ringside.Engine.Rendering;
+
+public enum LightKind { Ambient, Directional, Point }

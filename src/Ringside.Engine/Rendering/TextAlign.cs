@@ -1,0 +1,3 @@
+namespace Ringside.Engine.Rendering;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,329 @@
+using Microsoft.Data.Sqlite;
+using Ringside.Engine.Platform;
+
+namespace Ringside.Engine.Storage;
+
+/// <summary>
+/// The preference store on disk: one SQLite file with a row per key holding the key, the type the
+/// value was written with and the value (floats as their 32 bits, so they come back exactly).
+/// A value keeps the type it was written with; reading it as another type gives the reader's default.
+/// <para>
+/// Every value lives in memory, so reads and writes never touch the disk. <see cref="Flush"/> writes
+/// the keys changed since the last save in one transaction and returns once they are on disk.
+/// </para>
+/// <para>
+/// The file runs in WAL mode with synchronous=FULL: a commit returns only after the log has been
+/// synced, so a kill (or a power cut) at any moment leaves the last completed save intact, and a
+/// second copy of the game can read while this one writes. The store keeps the user's data even when
+/// it is damaged: a file that is not a database, fails its quick check or has a foreign layout is
+/// renamed to "prefs.db.damaged-yyyyMMddHHmmss" (its side files with it), one error line is logged
+/// and the game starts from the defaults.
+/// </para>
+/// <para>
+/// Two copies of the game may share the file. Writers take SQLite's write lock and wait up to the
+/// busy timeout for it; a save writes only the keys this copy changed, so the last writer of each key
+/// wins and nothing else is overwritten. A save that still fails is logged and its changes stay
+/// pending for the next save; the values in memory are never lost and nothing is thrown to the game.
+/// </para>
+/// </summary>
+public sealed class SqlitePreferenceStore : IPreferenceStore
+{
+    /// <summary>The file name of the store inside the data folder.</summary>
+    public const string FileName = "prefs.db";
+
+    /// <summary>How long a save waits for another copy of the game to release the file.</summary>
+    public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly Lock _gate = new();
+    private readonly PreferenceTable _table = new();
+    private readonly string _path;
+    private readonly IEngineLog _log;
+    private readonly TimeSpan _busyTimeout;
+    private SqliteConnection? _connection;
+    private bool _loaded;
+    private string _openFailure = string.Empty;
+
+    /// <summary>Opens (or creates) the store at <paramref name="path"/>, creating its folder when missing.</summary>
+    public SqlitePreferenceStore(string path, IEngineLog log, TimeSpan? busyTimeout = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentNullException.ThrowIfNull(log);
+        _path = Path.GetFullPath(path);
+        _log = log;
+        _busyTimeout = busyTimeout is { } timeout && timeout > TimeSpan.Zero ? timeout : DefaultBusyTimeout;
+        lock (_gate)
+        {
+            TryOpen(atStart: true);
+        }
+    }
+
+    /// <summary>The full path of the store's file.</summary>
+    public string FilePath => _path;
+
+    /// <summary>How many keys were changed since the last successful save.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _table.DirtyCount;
+            }
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _table.GetInt(key, defaultValue);
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            return _table.GetFloat(key, defaultValue);
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _table.GetString(key, defaultValue);
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate)
+        {
+            _table.Set(key, PrefValue.FromInt(value));
+        }
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        lock (_gate)
+        {
+            _table.Set(key, PrefValue.FromFloat(value));
+        }
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (_gate)
+        {
+            _table.Set(key, PrefValue.FromString(value ?? string.Empty));
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate)
+        {
+            return _table.HasKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            _table.Delete(key);
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            FlushLocked();
+        }
+    }
+
+    /// <summary>A normal quit saves every pending change and closes the file.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            FlushLocked();
+            CloseConnection();
+        }
+    }
+
+    private void FlushLocked()
+    {
+        if (_table.DirtyCount == 0)
+        {
+            return;
+        }
+
+        if (!TryOpen(atStart: false))
+        {
+            _log.Error($"Preferences not saved to {_path}: the file could not be opened ({_openFailure}); {_table.DirtyCount} changes kept for the next save.");
+            return;
+        }
+
+        try
+        {
+            WritePending();
+        }
+        catch (Exception ex) when (PreferenceFile.IsDamage(ex))
+        {
+            // Damaged while the game ran: set it aside and write everything this session holds to a new file.
+            if (!RecoverFromDamage(ex.Message, atStart: false))
+            {
+                return;
+            }
+
+            if (!TryOpen(atStart: false, recover: false))
+            {
+                _log.Error($"Preferences not saved to {_path}: the new file could not be opened ({_openFailure}); {_table.DirtyCount} changes kept for the next save.");
+                return;
+            }
+
+            try
+            {
+                WritePending();
+            }
+            catch (Exception retry) when (IsStorageFailure(retry))
+            {
+                SaveFailed(retry);
+            }
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            SaveFailed(ex);
+        }
+    }
+
+    private void WritePending()
+    {
+        PreferenceFile.Write(_connection!, _table.PendingChanges());
+        _table.MarkSaved();
+    }
+
+    private void SaveFailed(Exception ex)
+    {
+        // A busy file leaves the connection usable; anything else is reopened (and checked) next time.
+        if (!PreferenceFile.IsBusy(ex))
+        {
+            CloseConnection();
+        }
+
+        _log.Error($"Preferences not saved to {_path}: {ex.Message}; {_table.DirtyCount} changes kept for the next save.");
+    }
+
+    /// <summary>
+    /// Makes sure the file is open and checked; reads its values the first time it opens.
+    /// Never throws: a failure is logged (at start) or noted for the save that asked.
+    /// </summary>
+    private bool TryOpen(bool atStart, bool recover = true)
+    {
+        if (_connection is not null)
+        {
+            return true;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var connection = PreferenceFile.Open(_path, _busyTimeout);
+            try
+            {
+                if (!_loaded)
+                {
+                    Load(connection);
+                }
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+
+            _connection = connection;
+            return true;
+        }
+        catch (Exception ex) when (PreferenceFile.IsDamage(ex))
+        {
+            if (recover)
+            {
+                return RecoverFromDamage(ex.Message, atStart) && TryOpen(atStart, recover: false);
+            }
+
+            _openFailure = ex.Message;
+            _log.Error($"Preferences file {_path} is still damaged after it was set aside: {ex.Message}.");
+            return false;
+        }
+        catch (Exception ex) when (IsStorageFailure(ex))
+        {
+            _openFailure = ex.Message;
+            if (atStart)
+            {
+                _log.Error($"Preferences file {_path} could not be opened: {ex.Message}; starting with default values.");
+            }
+
+            return false;
+        }
+    }
+
+    private void Load(SqliteConnection connection)
+    {
+        // Read everything before taking anything, so a file that fails halfway gives no values at all.
+        var values = PreferenceFile.ReadValues(connection, out var skipped, out var firstSkipped);
+        foreach (var (key, value) in values)
+        {
+            _table.Load(key, value);
+        }
+
+        _loaded = true;
+        if (skipped > 0)
+        {
+            // Such rows stay in the file untouched unless the game writes the same key again.
+            _log.Error($"Preferences file {_path}: {skipped} unreadable entries ignored (first: '{firstSkipped}').");
+        }
+    }
+
+    /// <summary>Sets the damaged file aside with one log line; the store then starts afresh.</summary>
+    private bool RecoverFromDamage(string reason, bool atStart)
+    {
+        CloseConnection();
+        string keptAs;
+        try
+        {
+            keptAs = PreferenceFile.SetAside(_path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _openFailure = $"damaged and not set aside: {ex.Message}";
+            _log.Error($"Preferences file {_path} is damaged ({reason}) and could not be set aside ({ex.Message}); values are kept in memory only.");
+            return false;
+        }
+
+        var next = atStart ? "starting with default values" : "this session's values go to a new file";
+        _log.Error($"Preferences file {_path} is damaged ({reason}); kept it as {Path.GetFileName(keptAs)}, {next}.");
+
+        // The damaged file's values are not read; everything this session holds goes to the new file.
+        _loaded = true;
+        _table.MarkAllDirty();
+        return true;
+    }
+
+    private void CloseConnection()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private static bool IsStorageFailure(Exception ex) =>
+        ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException;
+}

@@ -1,0 +1,16 @@
+using Ringside.Engine.Core;
+
+namespace Ringside.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree, drawn over the 3D view. Its rect covers the whole window; a reference resolution
+/// of 1920x1080 is scaled to fit, so fixed-size controls keep their proportions on any window.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    /// <summary>Canvases with a higher order are drawn on top and get the pointer first.</summary>
+    public int SortOrder { get; set; }
+}

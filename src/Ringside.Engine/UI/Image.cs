@@ -1,0 +1,40 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Engine.UI;
+
+/// <summary>A coloured rect or a picture; <see cref="FillAmount"/> cuts it from the left (bars, meters).</summary>
+public sealed class Image : Graphic
+{
+    private float _fill = 1f;
+
+    public Texture? Sprite { get; set; }
+
+    /// <summary>Fill from 0 to 1; larger and smaller values are clamped.</summary>
+    public float FillAmount
+    {
+        get => _fill;
+        set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public float CornerRadius { get; set; }
+    public Color OutlineColor { get; set; } = Color.Clear;
+    public float OutlineWidth { get; set; }
+
+    internal override void Emit(UiSystem ui, RectF rect, float alpha, float tint)
+    {
+        var c = tint == 1f ? Color : new Core.Color(Math.Min(1f, Color.R * tint), Math.Min(1f, Color.G * tint), Math.Min(1f, Color.B * tint), Color.A);
+        var d = new UiDraw
+        {
+            Kind = Sprite is null ? UiDrawKind.Rect : UiDrawKind.Texture,
+            X = rect.X, Y = rect.Y, W = rect.W, H = rect.H,
+            Color = c with { A = c.A * alpha },
+            Texture = Sprite,
+            Fill = _fill,
+            CornerRadius = CornerRadius,
+            OutlineColor = OutlineColor with { A = OutlineColor.A * alpha },
+            OutlineWidth = OutlineWidth,
+        };
+        ui.Add(d);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ringside.Engine.Core;
+
+namespace Ringside.Engine.UI;
+
+/// <summary>A control the pointer can press: a button, a slider, an on-screen pad button.</summary>
+public abstract class Selectable : Component
+{
+    public bool Interactable { get; set; } = true;
+
+    public bool IsPressed { get; internal set; }
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Interactable itself and inside no group that has been made non-interactable.</summary>
+    public bool IsInteractableInHierarchy
+    {
+        get
+        {
+            if (!Interactable) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var g = t.GameObject.GetComponent<CanvasGroup>();
+                if (g != null && !g.Interactable) return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Tints its image by state, so the player sees what can be pressed.</summary>
+    public float DisabledDim { get; set; } = 0.5f;
+
+    protected internal virtual void OnPointerDown(Vector2 p) { }
+    protected internal virtual void OnPointerDrag(Vector2 p) { }
+    protected internal virtual void OnPointerUp(Vector2 p, bool inside) { }
+
+    internal float StateTint()
+    {
+        if (!IsInteractableInHierarchy) return DisabledDim;
+        if (IsPressed) return 0.8f;
+        return IsHovered ? 1.1f : 1f;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Ringside.Engine.Core;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Engine.UI;
+
+/// <summary>
+/// Lays out every canvas, gathers its draws in order (children over parents, later siblings over earlier
+/// ones, higher canvases over lower) and routes the pointer to the topmost control under it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameEngine _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<HitEntry> _hits = new();
+    private List<UiDraw>? _target;
+    private Selectable? _pressed;
+    private Selectable? _hovered;
+
+    internal UiSystem(GameEngine engine) => _engine = engine;
+
+    /// <summary>Reference units to window pixels.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The whole window in reference units.</summary>
+    public RectF ScreenRect { get; private set; } = new(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    internal void Add(in UiDraw d) => _target?.Add(d);
+
+    internal void SetScreen(Vector2 screenSize)
+    {
+        if (screenSize.X <= 0 || screenSize.Y <= 0) screenSize = new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        Scale = Math.Min(screenSize.X / Canvas.ReferenceWidth, screenSize.Y / Canvas.ReferenceHeight);
+        ScreenRect = new RectF(0, 0, screenSize.X / Scale, screenSize.Y / Scale);
+    }
+
+    /// <summary>Lays everything out and, when a list is given, gathers the draws into it.</summary>
+    internal void Build(List<UiDraw>? draws)
+    {
+        _target = draws;
+        _hits.Clear();
+        _canvases.Clear();
+        var live = _engine.Scenes.LiveComponents;
+        for (var i = 0; i < live.Count; i++)
+            if (live[i] is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
+        // Insertion sort: stable and free of allocations for the few canvases a scene has.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
+        for (var i = 0; i < _canvases.Count; i++)
+            Walk(_canvases[i].GameObject, ScreenRect, 1f, true);
+        _target = null;
+    }
+
+    private void Walk(GameObject go, RectF parentRect, float parentAlpha, bool raycasts)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var rect = parentRect;
+        var alpha = parentAlpha;
+        var comps = go.Components;
+        Selectable? selectable = null;
+        UiRect? ui = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiRect r when !(comps[i] is Canvas):
+                    ui = r;
+                    break;
+                case CanvasGroup g:
+                    alpha *= g.Alpha;
+                    raycasts &= g.BlocksRaycasts;
+                    break;
+                case Selectable s when s.Enabled:
+                    selectable = s;
+                    break;
+            }
+        }
+        if (ui != null && go.GetComponent<Canvas>() == null)
+        {
+            rect = ui.Layout(parentRect);
+            alpha *= ui.Alpha;
+            ui.WorldAlpha = alpha;
+        }
+        var tint = selectable?.StateTint() ?? 1f;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.Enabled) continue;
+            if (alpha > 0.001f) g.Emit(this, rect, alpha, tint);
+            if (raycasts && (g.RaycastTarget || selectable != null))
+                _hits.Add(new HitEntry(rect, selectable ?? FindSelectableAbove(go), g.RaycastTarget));
+        }
+        if (selectable != null && raycasts && go.GetComponent<Graphic>() == null)
+            _hits.Add(new HitEntry(rect, selectable, true));
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Walk(children[i].GameObject, rect, alpha, raycasts);
+    }
+
+    private static Selectable? FindSelectableAbove(GameObject go)
+    {
+        for (var t = go.Transform.Parent; t != null; t = t.Parent)
+        {
+            var s = t.GameObject.GetComponent<Selectable>();
+            if (s != null) return s;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    /// <summary>The control the pointer would press at this point, or null when something else covers it.</summary>
+    public Selectable? HitTest(Vector2 p)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+        {
+            var h = _hits[i];
+            if (!h.Rect.Contains(p)) continue;
+            if (h.Selectable != null && h.Selectable.IsActiveAndEnabled) return h.Selectable;
+            if (h.Blocks) return null;
+        }
+        return null;
+    }
+
+    /// <summary>Whether anything on a canvas catches the pointer here (so the 3D world should not).</summary>
+    public bool IsOverUi(Vector2 p)
+    {
+        for (var i = _hits.Count - 1; i >= 0; i--)
+            if (_hits[i].Rect.Contains(p) && (_hits[i].Blocks || _hits[i].Selectable != null)) return true;
+        return false;
+    }
+
+    internal void ProcessPointer(Input.InputSystem input)
+    {
+        var p = input.PointerScreenPosition / Scale;
+        input.PointerPosition = p;
+        var over = HitTest(p);
+        if (_hovered != over)
+        {
+            if (_hovered != null) _hovered.IsHovered = false;
+            _hovered = over;
+            if (over != null) over.IsHovered = true;
+        }
+        if (input.PointerWentDown)
+        {
+            if (over != null && over.IsInteractableInHierarchy)
+            {
+                _pressed = over;
+                over.IsPressed = true;
+                over.OnPointerDown(p);
+            }
+        }
+        else if (input.PointerDown && _pressed != null)
+        {
+            if (_pressed.IsActiveAndEnabled) _pressed.OnPointerDrag(p);
+        }
+        if (input.PointerWentUp && _pressed != null)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            pressed.IsPressed = false;
+            if (pressed.IsActiveAndEnabled) pressed.OnPointerUp(p, over == pressed);
+        }
+    }
+
+    private readonly record struct HitEntry(RectF Rect, Selectable? Selectable, bool Blocks);
+}

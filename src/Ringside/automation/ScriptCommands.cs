@@ -1,0 +1,275 @@
+using System.Globalization;
+using System.Text;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Storage;
+using Ringside.Engine.UI;
+using Ringside.Fight;
+using Ringside.State;
+
+namespace Ringside.Automation;
+
+/// <summary>The table of script commands. Times are seconds of real time as the game sees it.</summary>
+public static class ScriptCommands
+{
+    public static readonly IReadOnlyDictionary<string, ScriptCommand> Table = new Dictionary<string, ScriptCommand>
+    {
+        ["wait"] = new("wait S", Wait),
+        ["load"] = new("load SCENE", Load),
+        ["tap"] = new("tap NAME", Tap),
+        ["key"] = new("key NAME [S]", KeyPress),
+        ["slide"] = new("slide NAME VALUE", Slide),
+        ["expect-scene"] = new("expect-scene NAME [TIMEOUT]", ExpectScene),
+        ["expect-visible"] = new("expect-visible NAME [TIMEOUT]", (r, a) => ExpectVisibility(r, a, true)),
+        ["expect-hidden"] = new("expect-hidden NAME [TIMEOUT]", (r, a) => ExpectVisibility(r, a, false)),
+        ["expect-text"] = new("expect-text NAME TEXT [TIMEOUT]", ExpectText),
+        ["expect-log"] = new("expect-log TEXT [TIMEOUT]", ExpectLog),
+        ["expect-pref"] = new("expect-pref KEY VALUE", ExpectPref),
+        ["set-pref"] = new("set-pref KEY int|float|string VALUE", SetPref),
+        ["flush"] = new("flush", (r, _) => Once(() => r.Engine.Prefs.Flush())),
+        ["print"] = new("print TEXT", (r, a) => Once(() => r.Output.WriteLine(string.Join(' ', a)))),
+        ["dump"] = new("dump", (r, _) => Once(() => r.Output.Write(Dump(r.Engine)))),
+        ["screenshot"] = new("screenshot FILE", Screenshot),
+        ["quit"] = new("quit", (r, _) => Once(() => r.Engine.App.Quit())),
+        ["autopilot"] = new("autopilot P1 DIFFICULTY|off", Autopilot),
+        ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
+    };
+
+    public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));
+
+    private static Func<StepResult> Once(Action action)
+    {
+        action();
+        return static () => StepResult.Ok;
+    }
+
+    private static void Need(string[] args, int min, string usage)
+    {
+        if (args.Length < min) throw new ScriptException("usage: " + usage);
+    }
+
+    private static float Number(string text, string what)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || v < 0)
+            throw new ScriptException($"{what} must be a number of seconds, not '{text}'");
+        return v;
+    }
+
+    private static float OptionalTimeout(string[] args, int index) => args.Length > index ? Number(args[index], "TIMEOUT") : 0f;
+
+    /// <summary>Polls a condition each frame until it holds, or fails with the reason once the time is up.</summary>
+    private static Func<StepResult> Until(ScriptRunner r, float timeout, Func<string?> whyNot)
+    {
+        var deadline = r.Engine.Time.RealTime + timeout;
+        return () =>
+        {
+            var why = whyNot();
+            if (why is null) return StepResult.Ok;
+            return r.Engine.Time.RealTime + 1e-6 >= deadline ? StepResult.Fail(why) : StepResult.Pending;
+        };
+    }
+
+    private static Func<StepResult> Wait(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "wait S");
+        var end = r.Engine.Time.RealTime + Number(a[0], "S");
+        return () => r.Engine.Time.RealTime + 1e-6 >= end ? StepResult.Ok : StepResult.Pending;
+    }
+
+    private static Func<StepResult> Load(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "load SCENE");
+        if (!r.Engine.Scenes.IsRegistered(a[0])) throw new ScriptException($"there is no scene '{a[0]}'");
+        r.Engine.Scenes.LoadScene(a[0]);
+        // The load lands at the end of this frame.
+        return () => r.Engine.Scenes.HasPendingLoad ? StepResult.Pending : StepResult.Ok;
+    }
+
+    private static Func<StepResult> Tap(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "tap NAME");
+        var go = Controls.Find(r.Engine, a[0]) ?? throw new ScriptException($"there is no control '{a[0]}'");
+        if (!Controls.IsVisible(go)) throw new ScriptException($"'{a[0]}' is hidden");
+        switch (go.GetComponent<Selectable>())
+        {
+            case Button b:
+                if (!b.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
+                b.Click();
+                break;
+            case TouchButton t:
+                if (!t.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
+                r.Engine.Input.Tap(t.InputName);
+                break;
+            case null:
+                throw new ScriptException($"'{a[0]}' is not a control that can be pressed");
+            default:
+                throw new ScriptException($"'{a[0]}' cannot be tapped; use slide");
+        }
+        return static () => StepResult.Ok;
+    }
+
+    private static Func<StepResult> KeyPress(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "key NAME [S]");
+        if (!Enum.TryParse<Key>(a[0], true, out var key) || key is Key.None or Key.Count)
+            throw new ScriptException($"unknown key '{a[0]}'");
+        var hold = a.Length > 1 ? Number(a[1], "S") : 0f;
+        var end = r.Engine.Time.RealTime + hold;
+        r.Engine.Input.ForceKey(key, 1);
+        var first = true;
+        return () =>
+        {
+            // The key goes down on the next frame and stays down until the time is up (one frame at least).
+            if (first) { first = false; return StepResult.Pending; }
+            if (r.Engine.Time.RealTime + 1e-6 >= end) return StepResult.Ok;
+            r.Engine.Input.ForceKey(key, 1);
+            return StepResult.Pending;
+        };
+    }
+
+    private static Func<StepResult> Slide(ScriptRunner r, string[] a)
+    {
+        Need(a, 2, "slide NAME VALUE");
+        var go = Controls.Find(r.Engine, a[0]) ?? throw new ScriptException($"there is no control '{a[0]}'");
+        if (!Controls.IsVisible(go)) throw new ScriptException($"'{a[0]}' is hidden");
+        var s = go.GetComponent<Slider>() ?? throw new ScriptException($"'{a[0]}' is not a slider");
+        if (!s.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
+        if (!float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+            throw new ScriptException($"VALUE must be a number, not '{a[1]}'");
+        s.Value = v;
+        return static () => StepResult.Ok;
+    }
+
+    private static Func<StepResult> ExpectScene(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "expect-scene NAME [TIMEOUT]");
+        var name = a[0];
+        return Until(r, OptionalTimeout(a, 1), () =>
+        {
+            var now = r.Engine.Scenes.ActiveScene.Name;
+            return now == name ? null : $"the scene is '{now}'";
+        });
+    }
+
+    private static Func<StepResult> ExpectVisibility(ScriptRunner r, string[] a, bool visible)
+    {
+        Need(a, 1, visible ? "expect-visible NAME [TIMEOUT]" : "expect-hidden NAME [TIMEOUT]");
+        var name = a[0];
+        return Until(r, OptionalTimeout(a, 1), () =>
+        {
+            var go = Controls.Find(r.Engine, name);
+            var shown = go != null && Controls.IsVisible(go);
+            if (shown == visible) return null;
+            if (go is null) return $"there is no '{name}'";
+            return visible ? $"'{name}' is hidden" : $"'{name}' is visible";
+        });
+    }
+
+    private static Func<StepResult> ExpectText(ScriptRunner r, string[] a)
+    {
+        Need(a, 2, "expect-text NAME TEXT [TIMEOUT]");
+        var (name, text) = (a[0], a[1]);
+        return Until(r, OptionalTimeout(a, 2), () =>
+        {
+            var go = Controls.Find(r.Engine, name);
+            if (go is null) return $"there is no '{name}'";
+            var label = Controls.LabelOf(go);
+            if (label is null) return $"'{name}' has no text";
+            return label.Text == text ? null : $"the text of '{name}' is \"{label.Text}\"";
+        });
+    }
+
+    private static Func<StepResult> ExpectLog(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "expect-log TEXT [TIMEOUT]");
+        var text = a[0];
+        return Until(r, OptionalTimeout(a, 1), () => r.LogContains(text) ? null : $"no log line contains \"{text}\"");
+    }
+
+    private static Func<StepResult> ExpectPref(ScriptRunner r, string[] a)
+    {
+        Need(a, 2, "expect-pref KEY VALUE");
+        var key = PrefKeys.Find(a[0]) ?? throw new ScriptException($"unknown preference key '{a[0]}'");
+        if (!key.Matches(r.Engine.Prefs, a[1]))
+            throw new ScriptException($"{a[0]} is {key.ReadText(r.Engine.Prefs)}");
+        return static () => StepResult.Ok;
+    }
+
+    private static Func<StepResult> SetPref(ScriptRunner r, string[] a)
+    {
+        Need(a, 3, "set-pref KEY int|float|string VALUE");
+        var (key, type, value) = (a[0], a[1].ToLowerInvariant(), a[2]);
+        var known = PrefKeys.Find(key);
+        var expected = known switch { IntKey => "int", FloatKey => "float", StringKey => "string", _ => type };
+        if (expected != type) throw new ScriptException($"{key} is a {expected} key");
+        var p = r.Engine.Prefs;
+        switch (type)
+        {
+            case "int" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i): p.SetInt(key, i); break;
+            case "float" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f): p.SetFloat(key, f); break;
+            case "string": p.SetString(key, value); break;
+            default: throw new ScriptException($"'{value}' is not a valid {type}");
+        }
+        return static () => StepResult.Ok;
+    }
+
+    private static Func<StepResult> Screenshot(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "screenshot FILE");
+        var path = Path.GetFullPath(a[0]);
+        var taken = false;
+        void Take()
+        {
+            taken = true;
+            if (!r.Engine.Backend.Screenshot(path)) r.Engine.Log.Info($"No screenshot in a {r.Engine.Backend.Name} run: {path}");
+        }
+        r.Engine.FrameRendered += Take;
+        return () =>
+        {
+            if (!taken) return StepResult.Pending;
+            r.Engine.FrameRendered -= Take;
+            return StepResult.Ok;
+        };
+    }
+
+    private static Func<StepResult> Autopilot(ScriptRunner r, string[] a)
+    {
+        Need(a, 2, "autopilot P1 DIFFICULTY|off");
+        if (!a[0].Equals("P1", StringComparison.OrdinalIgnoreCase)) throw new ScriptException("only P1 can be put on autopilot");
+        int? level = null;
+        if (!a[1].Equals("off", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!int.TryParse(a[1], out var d) || d < 0 || d > 5) throw new ScriptException("DIFFICULTY is 0 (very easy) to 5 (impossible), or off");
+            level = d;
+        }
+        FightAutomation.SetAutopilot(r.Engine, level);
+        return static () => StepResult.Ok;
+    }
+
+    /// <summary>The visible controls with their names, texts and states.</summary>
+    public static string Dump(GameEngine engine)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine($"scene {engine.Scenes.ActiveScene.Name}");
+        foreach (var root in engine.Scenes.AllRoots())
+            DumpObject(root, sb);
+        return sb.ToString();
+    }
+
+    private static void DumpObject(GameObject go, StringBuilder sb)
+    {
+        if (!Controls.IsVisible(go)) return;
+        var sel = go.GetComponent<Selectable>();
+        var label = go.GetComponent<Label>();
+        var slider = go.GetComponent<Slider>();
+        if (sel != null || label != null)
+        {
+            var kind = sel?.GetType().Name ?? "Label";
+            var text = Controls.LabelOf(go)?.Text;
+            var state = sel is null ? "" : sel.IsInteractableInHierarchy ? " interactable" : " not-interactable";
+            if (slider != null) state += $" value={slider.Value.ToString("0.###", CultureInfo.InvariantCulture)}";
+            sb.AppendLine($"{kind} {go.Path}{(text is null ? "" : $" \"{text}\"")}{state}");
+        }
+        foreach (var c in go.Transform.Children) DumpObject(c.GameObject, sb);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Ringside.Automation;
+
+/// <summary>One command of a script: its line number, the text as written, the command word and its arguments.</summary>
+public sealed record ScriptLine(int Number, string Text, string Command, string[] Args)
+{
+    /// <summary>Splits a line into words; double quotes keep spaces inside one argument ("YOU'VE EARNED 800 CASH").</summary>
+    public static ScriptLine? Parse(int number, string raw)
+    {
+        var text = raw.Trim();
+        if (text.Length == 0 || text.StartsWith('#')) return null;
+        var words = new List<string>();
+        var current = new System.Text.StringBuilder();
+        var quoted = false;
+        var hasWord = false;
+        foreach (var ch in text)
+        {
+            if (ch == '"') { quoted = !quoted; hasWord = true; continue; }
+            if (!quoted && ch == '#' && current.Length == 0 && !hasWord) break;
+            if (!quoted && char.IsWhiteSpace(ch))
+            {
+                if (hasWord) { words.Add(current.ToString()); current.Clear(); hasWord = false; }
+                continue;
+            }
+            current.Append(ch);
+            hasWord = true;
+        }
+        if (hasWord) words.Add(current.ToString());
+        if (words.Count == 0) return null;
+        return new ScriptLine(number, text, words[0].ToLowerInvariant(), words.Skip(1).ToArray());
+    }
+}

@@ -1,0 +1,88 @@
+using Ringside.Engine.Core;
+using Ringside.Engine.Platform;
+
+namespace Ringside.Automation;
+
+/// <summary>
+/// Plays a QA script against the running game, one command after another, checked once a frame on the game
+/// thread, so the same script drives the window and the headless game alike.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptLine> _lines;
+    private readonly List<string> _log = new();
+    private int _index;
+    private Func<StepResult>? _current;
+
+    public ScriptRunner(GameEngine engine, IEnumerable<ScriptLine> lines, TextWriter output)
+    {
+        Engine = engine;
+        Output = output;
+        _lines = lines.ToList();
+        if (engine.Log is EngineLog log) log.LineLogged += (_, line) => { lock (_log) _log.Add(line); };
+    }
+
+    public GameEngine Engine { get; }
+    public TextWriter Output { get; }
+    public bool Finished { get; private set; }
+
+    /// <summary>Null while running or after success; the failing line and why, otherwise.</summary>
+    public string? Failure { get; private set; }
+
+    public int ExitCode => Failure is null ? 0 : 1;
+
+    /// <summary>Extra state commands may share (the autopilot, say).</summary>
+    public Dictionary<string, object> State { get; } = new();
+
+    public static ScriptRunner FromText(GameEngine engine, string text, TextWriter output) =>
+        new(engine, text.Split('\n').Select((l, i) => ScriptLine.Parse(i + 1, l)).OfType<ScriptLine>(), output);
+
+    public bool LogContains(string text)
+    {
+        lock (_log)
+            foreach (var l in _log)
+                if (l.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Runs as many commands as can finish this frame.</summary>
+    public void Tick()
+    {
+        for (var guard = 0; guard < 1000 && !Finished; guard++)
+        {
+            if (_current is null)
+            {
+                if (_index >= _lines.Count) { Finished = true; return; }
+                var line = _lines[_index];
+                if (!ScriptCommands.Table.TryGetValue(line.Command, out var command))
+                {
+                    Fail(line, $"unknown command '{line.Command}'");
+                    return;
+                }
+                try
+                {
+                    _current = command.Start(this, line.Args);
+                }
+                catch (ScriptException ex)
+                {
+                    Fail(line, ex.Message);
+                    return;
+                }
+            }
+            StepResult r;
+            try { r = _current(); }
+            catch (ScriptException ex) { r = StepResult.Fail(ex.Message); }
+            if (!r.Done) return;
+            _current = null;
+            if (r.Failure != null) { Fail(_lines[_index], r.Failure); return; }
+            _index++;
+        }
+    }
+
+    private void Fail(ScriptLine line, string reason)
+    {
+        Failure = $"line {line.Number}: {line.Text}: {reason}";
+        Finished = true;
+        Output.WriteLine("Script failed at " + Failure);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Ringside.State;
+
+/// <summary>The scenes of the game. The splash scene opens the game and is never loaded by name from another scene.</summary>
+public static class SceneNames
+{
+    public const string Splash = "Splash";
+    public const string MainMenu = "MainMenu";
+    public const string Cutscene = "Cutscene";
+    public const string MainGame = "MainGame";
+    public const string EndingCutscene = "EndingCutscene";
+    public const string Complete = "Complete";
+    public const string Fail = "Fail";
+    public const string QuitGame = "QuitGame";
+
+    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame };
+}

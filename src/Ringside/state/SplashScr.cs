@@ -1,0 +1,30 @@
+using System.Collections;
+using Ringside.Ads;
+using Ringside.Engine.Core;
+
+namespace Ringside.State;
+
+/// <summary>
+/// The splash scene's controller: once its intro has played, it shows the loading panel, offers the
+/// splash app-open advert after 6 s and opens the menu 4 s later, all in game time.
+/// </summary>
+public sealed class SplashScr : Component
+{
+    public GameObject? loadingPanel;
+
+    public override void Awake() => loadingPanel?.SetActive(false);
+
+    /// <summary>Bound to the end of the splash intro. Each call runs its own routine.</summary>
+    public void StartGame() => StartCoroutine(ShowLoading(loadingPanel));
+
+    private IEnumerator ShowLoading(GameObject? panel)
+    {
+        panel?.SetActive(true);
+        yield return new WaitForSeconds(6f);
+        // The advert manager lives on the splash scene; it may be absent in a stripped-down run.
+        AdsInappManager.instance?.ShowAppOpenAd();
+        // When the app-open flow sets the time scale to 0 while its advert is up, this wait stands still.
+        yield return new WaitForSeconds(4f);
+        Scenes.LoadScene(SceneNames.MainMenu);
+    }
+}
