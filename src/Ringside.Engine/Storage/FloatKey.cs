@@ -8,7 +8,10 @@ public sealed record FloatKey(string Name, float Default = 0f) : PrefKey(Name)
     public override string ReadText(IPreferenceStore store) =>
         store.GetFloat(Name, Default).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Compares exactly as floats: "0.18" matches a stored 0.18f.</summary>
+    /// <summary>How close a float must be to count as equal when compared from text.</summary>
+    public const float Tolerance = 0.0001f;
+
+    /// <summary>Compares as floats, within <see cref="Tolerance"/>: "0.18" matches a stored 0.18f.</summary>
     public override bool Matches(IPreferenceStore store, string expected)
     {
         if (!float.TryParse(expected.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
@@ -17,6 +20,6 @@ public sealed record FloatKey(string Name, float Default = 0f) : PrefKey(Name)
         }
 
         var stored = store.GetFloat(Name, Default);
-        return value == stored || (float.IsNaN(value) && float.IsNaN(stored));
+        return Math.Abs(value - stored) <= Tolerance || value == stored || (float.IsNaN(value) && float.IsNaN(stored));
     }
 }

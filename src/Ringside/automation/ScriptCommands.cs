@@ -201,7 +201,7 @@ public static class ScriptCommands
         var (key, type, value) = (a[0], a[1].ToLowerInvariant(), a[2]);
         var known = PrefKeys.Find(key);
         var expected = known switch { IntKey => "int", FloatKey => "float", StringKey => "string", _ => type };
-        if (expected != type) throw new ScriptException($"{key} is a {expected} key");
+        if (expected != type) throw new ScriptException($"{key} is a key of type {expected}");
         var p = r.Engine.Prefs;
         switch (type)
         {

@@ -1,0 +1,95 @@
+using Ringside.Automation;
+using Ringside.Engine.Core;
+using Ringside.Engine.Platform;
+using Ringside.Engine.Storage;
+using Ringside.Engine.UI;
+
+namespace Ringside.Tests;
+
+/// <summary>
+/// The whole game on the headless backend, its clock driven by the test one 60th of a second a frame,
+/// with an in-memory store. Scenes are the real ones.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public TestGame(MemoryPreferenceStore? prefs = null)
+    {
+        Backend = new HeadlessBackend();
+        Log = new EngineLog(toConsole: false);
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Links = new RecordingLinkOpener();
+        Engine = new GameEngine(Backend, Prefs, Log, Links);
+        GameScenes.Register(Engine);
+    }
+
+    public HeadlessBackend Backend { get; }
+    public EngineLog Log { get; }
+    public MemoryPreferenceStore Prefs { get; }
+    public RecordingLinkOpener Links { get; }
+    public GameEngine Engine { get; }
+    public string Scene => Engine.Scenes.ActiveScene.Name;
+    public double RealTime => Engine.Time.RealTime;
+    public double GameTime => Engine.Time.Time;
+
+    public void Load(string scene) => Engine.Scenes.LoadSceneNow(scene);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Backend.AdvanceClock(Frame);
+            Engine.Frame(Frame);
+        }
+    }
+
+    /// <summary>Runs frames for the given seconds of real time.</summary>
+    public void Run(double seconds) => Step((int)Math.Round(seconds / Frame));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var frames = (int)Math.Round(maxSeconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public GameObject? Find(string nameOrPath) => Controls.Find(Engine, nameOrPath);
+
+    public bool IsVisible(string nameOrPath) => Find(nameOrPath) is { } go && Controls.IsVisible(go);
+
+    public string? TextOf(string nameOrPath) => Find(nameOrPath) is { } go ? Controls.LabelOf(go)?.Text : null;
+
+    /// <summary>Presses a visible, interactable button, as a script's tap does.</summary>
+    public void Tap(string nameOrPath)
+    {
+        var go = Find(nameOrPath) ?? throw new InvalidOperationException($"no control '{nameOrPath}'");
+        if (!Controls.IsVisible(go)) throw new InvalidOperationException($"'{nameOrPath}' is hidden");
+        var button = go.GetComponent<Button>() ?? throw new InvalidOperationException($"'{nameOrPath}' is not a button");
+        if (!button.Click()) throw new InvalidOperationException($"'{nameOrPath}' is not interactable");
+    }
+
+    /// <summary>Runs a QA script to its end (or its first failure) and returns what it printed.</summary>
+    public (ScriptRunner Runner, string Output) RunScript(string script, double maxSeconds = 600)
+    {
+        var output = new StringWriter();
+        var runner = ScriptRunner.FromText(Engine, script, output);
+        Engine.FrameEnded += runner.Tick;
+        try
+        {
+            RunUntil(() => runner.Finished, maxSeconds);
+        }
+        finally
+        {
+            Engine.FrameEnded -= runner.Tick;
+        }
+        return (runner, output.ToString());
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,21 @@
+namespace Ringside.Tests.Window;
+
+public class WindowSmokeTests
+{
+    [WindowFact]
+    public void The_window_opens_on_the_splash_and_reaches_the_menu()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringside-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "menu.png");
+            var (code, output) = GameProcess.Run($"expect-scene MainMenu 15\nscreenshot {shot}\nquit\n", dir.FullName, TimeSpan.FromSeconds(90), "--speed", "4");
+            Assert.True(code == 0, output);
+            Assert.True(new FileInfo(shot).Length > 10_000, "the screenshot should show the menu: " + output);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
