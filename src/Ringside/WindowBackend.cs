@@ -1,5 +1,6 @@
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
+using Ringside.Engine.Raylib;
 
 namespace Ringside;
 
@@ -8,12 +9,16 @@ public static class WindowBackend
 {
     public static bool TryCreate(GameSettings settings, IEngineLog log, out IBackend backend, out string error)
     {
+        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen };
+        if (RaylibBackend.TryCreate(options, log, out var window, out error))
+        {
+            backend = window;
+            return true;
+        }
         backend = null!;
-        error = "Ringside needs a display: run it on a desktop, or under a virtual one (xvfb-run -a dotnet run --project src/Ringside), or use --headless.";
+        error = $"Ringside needs a display ({error}): run it on a desktop, or under a virtual one with xvfb-run -a dotnet run --project src/Ringside, or use --headless.";
         return false;
     }
 
-    public static void Run(GameEngine engine, IBackend backend, double speed)
-    {
-    }
+    public static void Run(GameEngine engine, IBackend backend, double speed) => RaylibHost.Run(engine, backend, speed);
 }

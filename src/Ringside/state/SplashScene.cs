@@ -20,15 +20,15 @@ public static class SplashScene
         var e = b.Engine;
         var canvas = UiKit.Canvas(e);
         UiKit.Backdrop(canvas, "Backdrop", Palette.Night);
-        // Spotlights sweeping down on the ring.
-        for (var i = 0; i < 3; i++)
-            UiKit.Image(canvas, "Spot" + i, UiKit.Top, new Vector2(-560 + i * 560, -200), new Vector2(520, 1500), Palette.Sky.WithAlpha(0.06f), radius: 260);
+        // The glow of the arena lights behind the title.
+        UiKit.Image(canvas, "Glow", UiKit.Centre, new Vector2(0, -240), new Vector2(1700, 520), Palette.Gold.WithAlpha(0.07f), radius: 260);
+        UiKit.Image(canvas, "GlowCore", UiKit.Centre, new Vector2(0, -240), new Vector2(1100, 300), Palette.Gold.WithAlpha(0.06f), radius: 150);
         DrawRing(canvas);
 
         var title = UiKit.Group(canvas, "TitleArt");
-        UiKit.Label(title, "TitleShadow", "RINGSIDE", UiKit.Centre, new Vector2(8, -228), new Vector2(1600, 260), 230, Palette.Red);
-        UiKit.Label(title, "Title", "RINGSIDE", UiKit.Centre, new Vector2(0, -236), new Vector2(1600, 260), 230, Palette.Gold, shadow: true);
-        UiKit.Label(title, "Tagline", "ONE RING. TEN FIGHTERS. NO MERCY.", UiKit.Centre, new Vector2(0, -70), new Vector2(1400, 80), 48, Palette.Text);
+        UiKit.Label(title, "TitleShadow", "RINGSIDE", UiKit.Centre, new Vector2(8, -292), new Vector2(1600, 260), 230, Palette.Red);
+        UiKit.Label(title, "Title", "RINGSIDE", UiKit.Centre, new Vector2(0, -300), new Vector2(1600, 260), 230, Palette.Gold, shadow: true);
+        UiKit.Label(title, "Tagline", "ONE RING. TEN FIGHTERS. NO MERCY.", UiKit.Centre, new Vector2(0, -140), new Vector2(1400, 80), 48, Palette.Text);
         var intro = title.AddComponent(new UiTween
         {
             AnimateScale = true, FromScale = new Vector2(2.2f), ToScale = Vector2.One,
