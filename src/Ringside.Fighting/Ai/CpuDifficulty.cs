@@ -1,0 +1,24 @@
+namespace Ringside.Fighting.Ai;
+
+/// <summary>The six difficulty levels of the computer opponent, 0 very easy to 5 impossible.</summary>
+public static class CpuDifficulty
+{
+    public const int VeryEasy = 0;
+    public const int Easy = 1;
+    public const int Normal = 2;
+    public const int Hard = 3;
+    public const int VeryHard = 4;
+    public const int Impossible = 5;
+
+    public static readonly DifficultyProfile[] Levels =
+    [
+        new() { Level = 0, Name = "Very easy", ReactionDelay = 30, ThinkInterval = 30, DecisionQuality = 150, BlockOdds = 100, ThrowEscapeOdds = 50, Aggression = 450, ComboOdds = 50 },
+        new() { Level = 1, Name = "Easy", ReactionDelay = 24, ThinkInterval = 22, DecisionQuality = 350, BlockOdds = 300, ThrowEscapeOdds = 200, Aggression = 500, ComboOdds = 250 },
+        new() { Level = 2, Name = "Normal", ReactionDelay = 18, ThinkInterval = 16, DecisionQuality = 550, BlockOdds = 500, ThrowEscapeOdds = 400, Aggression = 550, ComboOdds = 450 },
+        new() { Level = 3, Name = "Hard", ReactionDelay = 13, ThinkInterval = 11, DecisionQuality = 750, BlockOdds = 700, ThrowEscapeOdds = 600, Aggression = 600, ComboOdds = 650 },
+        new() { Level = 4, Name = "Very hard", ReactionDelay = 9, ThinkInterval = 7, DecisionQuality = 880, BlockOdds = 850, ThrowEscapeOdds = 800, Aggression = 650, ComboOdds = 850 },
+        new() { Level = 5, Name = "Impossible", ReactionDelay = 6, ThinkInterval = 4, DecisionQuality = 970, BlockOdds = 950, ThrowEscapeOdds = 950, Aggression = 700, ComboOdds = 970 },
+    ];
+
+    public static DifficultyProfile Get(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];
+}

@@ -1,0 +1,727 @@
+using Ringside.Fighting.Data;
+using Ringside.Fighting.Simulation;
+
+namespace Ringside.Fighting.Ai;
+
+/// <summary>
+/// The computer opponent: an input device that returns the same bits a pad would, for either side. It sees the
+/// opponent <see cref="DifficultyProfile.ReactionDelay"/> steps late (its own body it knows at once) and decides with
+/// its own seeded random numbers, so a match between two computers replays exactly. Call <see cref="Read"/> once
+/// per step, before <see cref="MatchSim.Step"/>.
+/// </summary>
+public sealed class CpuPlayer : IFightInputSource
+{
+    private const int HistorySize = 64;
+    private const int PlanCount = (int)CpuPlan.Taunt + 1;
+    private const int RangeMargin = 40;
+    private const int HoldSteps = 4;
+    private const int TendencyDecayMask = 255;
+
+    private static readonly MoveData[] _punishers =
+        [Moves.Haymaker, Moves.LegSweep, Moves.FrontKick, Moves.Grab, Moves.Jab];
+
+    private readonly Observation[] _history = new Observation[HistorySize];
+    private readonly int[] _weights = new int[PlanCount];
+    private readonly int _jabRange;
+    private readonly int _crouchJabRange;
+    private readonly int _haymakerRange;
+    private readonly int _kickRange;
+    private readonly int _sweepRange;
+    private readonly int _axeRange;
+    private readonly int _grabRange;
+    private readonly int _signatureRange;
+    private readonly MoveData _signature;
+    private Pcg32 _rng;
+
+    private int _historyCount;
+    private int _historyHead = -1;
+    private int _lastObservedFrame = -1;
+
+    private CpuPlan _plan;
+    private int _planUntil;
+    private bool _planActed;
+    private int _planRange;
+
+    private FightInput _button;
+    private FightInput _holdDirections;
+    private int _holdUntil;
+    private FightInput _last;
+
+    private int _guardUntil;
+    private bool _guardLow;
+    private int _threatKey = int.MinValue;
+    private int _heightKey = int.MinValue;
+    private int _airKey = int.MinValue;
+    private bool _antiAir;
+    private int _punishKey = int.MinValue;
+    private int _comboKey = int.MinValue;
+    private int _escapeKey = int.MinValue;
+    private int _escapeAt = -1;
+    private int _throwKey = int.MinValue;
+    private bool _throwBack;
+    private int _wakeKey = int.MinValue;
+    private bool _wakeGuard;
+    private int _downKey = int.MinValue;
+    private bool _downTaunt;
+    private bool _downGuard;
+
+    private int _seenMoveKey = int.MinValue;
+    private int _seenLows;
+    private int _seenOverheads;
+    private int _seenAttacks;
+    private int _seenStandGuard;
+    private int _seenCrouchGuard;
+
+    public CpuPlayer(int player, DifficultyProfile profile, ulong seed, FighterDef fighter)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(player);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(player, 1);
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(fighter);
+        Player = player;
+        Profile = profile;
+        _rng = new Pcg32(seed, 0xDA3E39CB94B95BDBUL + (ulong)player);
+        _signature = fighter.SignatureMove;
+        _jabRange = RangeOf(Moves.Jab);
+        _crouchJabRange = RangeOf(Moves.CrouchJab);
+        _haymakerRange = RangeOf(Moves.Haymaker);
+        _kickRange = RangeOf(Moves.FrontKick);
+        _sweepRange = RangeOf(Moves.LegSweep);
+        _axeRange = RangeOf(Moves.AxeHandle);
+        _grabRange = RangeOf(Moves.Grab);
+        _signatureRange = RangeOf(_signature);
+    }
+
+    /// <summary>A computer player for <paramref name="player"/> of <paramref name="sim"/> at difficulty 0 to 5.</summary>
+    public CpuPlayer(MatchSim sim, int player, int difficulty, ulong seed)
+        : this(player, CpuDifficulty.Get(difficulty), seed, sim.GetFighter(player).Def)
+    {
+    }
+
+    public int Player { get; }
+    public DifficultyProfile Profile { get; }
+
+    public FightInput Read(MatchSim sim)
+    {
+        var me = sim.GetFighter(Player);
+        var opponent = sim.OpponentOf(Player);
+        var now = sim.Frame;
+        Observe(opponent, now);
+        if (sim.Phase != MatchPhase.Fight)
+        {
+            _plan = CpuPlan.Wait;
+            _planUntil = now;
+            _guardUntil = 0;
+            _button = FightInput.None;
+            _holdUntil = 0;
+            return Emit(FightInput.None);
+        }
+
+        var seen = Seen();
+        Learn(seen, now);
+        return Emit(Decide(me, seen, now));
+    }
+
+    private static int RangeOf(MoveData move) => move.Reach + move.StartupTravel + FightRules.HalfWidth - RangeMargin;
+
+    private FightInput Emit(FightInput directions)
+    {
+        var output = directions;
+        if (_button != FightInput.None && (_last & _button) == 0)
+        {
+            output |= _button;
+            _button = FightInput.None;
+        }
+
+        _last = output;
+        return output;
+    }
+
+    private void Observe(Fighter opponent, int frame)
+    {
+        if (frame == _lastObservedFrame)
+        {
+            return;
+        }
+
+        _lastObservedFrame = frame;
+        _historyHead = (_historyHead + 1) % HistorySize;
+        _history[_historyHead] = Observation.Of(opponent, frame);
+        if (_historyCount < HistorySize)
+        {
+            _historyCount++;
+        }
+    }
+
+    private Observation Seen()
+    {
+        var back = Math.Min(Profile.ReactionDelay, _historyCount - 1);
+        return _history[(_historyHead - back + HistorySize) % HistorySize];
+    }
+
+    /// <summary>Keeps rough counts of the opponent's habits, fading over time.</summary>
+    private void Learn(in Observation seen, int now)
+    {
+        if ((now & TendencyDecayMask) == 0)
+        {
+            _seenLows /= 2;
+            _seenOverheads /= 2;
+            _seenAttacks /= 2;
+            _seenStandGuard /= 2;
+            _seenCrouchGuard /= 2;
+        }
+
+        if (seen.IsAttacking && seen.MoveStartFrame != _seenMoveKey)
+        {
+            _seenMoveKey = seen.MoveStartFrame;
+            _seenAttacks++;
+            if (seen.Move!.Height == HitHeight.Low)
+            {
+                _seenLows++;
+            }
+            else if (seen.Move.Height == HitHeight.Overhead)
+            {
+                _seenOverheads++;
+            }
+        }
+
+        if (seen.State is FighterState.Guard or FighterState.BlockStun)
+        {
+            _seenStandGuard++;
+        }
+        else if (seen.State is FighterState.CrouchGuard or FighterState.CrouchBlockStun)
+        {
+            _seenCrouchGuard++;
+        }
+    }
+
+    private FightInput Decide(Fighter me, in Observation seen, int now)
+    {
+        var dx = seen.X - me.X;
+        var distance = Math.Abs(dx);
+        var away = dx > 0 || (dx == 0 && me.Facing > 0) ? FightInput.Left : FightInput.Right;
+        var forward = me.Facing > 0 ? FightInput.Right : FightInput.Left;
+        var back = me.Facing > 0 ? FightInput.Left : FightInput.Right;
+
+        switch (me.State)
+        {
+            case FighterState.Grappled:
+                return Escape(me, now);
+            case FighterState.Grappling:
+                return ChooseThrow(me, now, back);
+            case FighterState.BlockStun:
+            case FighterState.CrouchBlockStun:
+                if (seen.IsAttacking && seen.MoveStartFrame != _threatKey)
+                {
+                    _threatKey = seen.MoveStartFrame;
+                    _guardLow = GuardLowAgainst(seen.Move!.Height);
+                }
+
+                return away | (_guardLow ? FightInput.Down : FightInput.None);
+            case FighterState.Knockdown:
+            case FighterState.GetUp:
+                var downKey = now - me.StateFrame;
+                if (me.State == FighterState.Knockdown && downKey != _wakeKey)
+                {
+                    _wakeKey = downKey;
+                    _wakeGuard = _rng.Chance(Profile.BlockOdds);
+                }
+
+                return _wakeGuard ? away : FightInput.None;
+            case FighterState.Move:
+                Combo(me, distance, now);
+                return Held(now, FightInput.None);
+            case FighterState.Jump:
+                AirAttack(me, distance, seen);
+                return FightInput.None;
+            case FighterState.HitStun:
+            case FighterState.CrouchHitStun:
+                // Guard as soon as the stun is over, if it expects more to come.
+                return _rng.Chance(Profile.BlockOdds) ? away : FightInput.None;
+            case FighterState.Landing:
+            case FighterState.PreJump:
+            case FighterState.DashForward:
+            case FighterState.DashBack:
+            case FighterState.ThrowBreak:
+                return Held(now, FightInput.None);
+        }
+
+        if (!me.CanAct)
+        {
+            return FightInput.None;
+        }
+
+        if (now < _holdUntil)
+        {
+            return _holdDirections;
+        }
+
+        // Seeing an attack coming: guard it, or stuff a grab.
+        if (seen.IsAttacking && seen.MoveFrame <= seen.Move!.LastActiveFrame && seen.MoveStartFrame != _threatKey
+            && distance <= seen.Move.Reach + seen.Move.StartupTravel + FightRules.HalfWidth + 200)
+        {
+            _threatKey = seen.MoveStartFrame;
+            var move = seen.Move;
+            if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
+            {
+                if (_rng.Chance(Profile.DecisionQuality / 2))
+                {
+                    return Press(Moves.Jab, now, forward);
+                }
+            }
+            else if (seen.State == FighterState.Move && _rng.Chance(Profile.BlockOdds))
+            {
+                _guardUntil = seen.MoveStartFrame + move.Total + 2;
+                _guardLow = GuardLowAgainst(move.Height);
+            }
+        }
+
+        // A jump toward it: anti-air or guard standing.
+        if (seen.State is FighterState.Jump or FighterState.AirMove && distance < 1500)
+        {
+            var airKey = seen.Frame - seen.StateFrame;
+            if (seen.State == FighterState.Jump && airKey != _airKey)
+            {
+                _airKey = airKey;
+                _antiAir = _rng.Chance(Profile.DecisionQuality);
+                if (!_antiAir && _rng.Chance(Profile.BlockOdds))
+                {
+                    _guardUntil = now + 40;
+                    _guardLow = false;
+                }
+            }
+
+            if (_antiAir && distance < Moves.Uppercut.Reach + FightRules.HalfWidth)
+            {
+                _antiAir = false;
+                return Press(Moves.Uppercut, now, forward);
+            }
+        }
+
+        if (now < _guardUntil || _plan == CpuPlan.Guard)
+        {
+            // A slow attack seen in time lets it switch to the right guard height.
+            if (seen.IsAttacking && seen.MoveStartFrame != _heightKey
+                && seen.Move!.FirstActiveFrame > seen.MoveFrame + (now - seen.Frame))
+            {
+                _heightKey = seen.MoveStartFrame;
+                if (_rng.Chance(Profile.DecisionQuality))
+                {
+                    _guardLow = seen.Move.Height switch
+                    {
+                        HitHeight.Low => true,
+                        HitHeight.Overhead => false,
+                        _ => _guardLow,
+                    };
+                }
+            }
+        }
+
+        if (now < _guardUntil)
+        {
+            return away | (_guardLow ? FightInput.Down : FightInput.None);
+        }
+
+        // The opponent is stuck in a move's recovery: punish it.
+        if (seen.State == FighterState.Move && seen.Move!.IsAttack && seen.MoveFrame > seen.Move.LastActiveFrame
+            && seen.MoveStartFrame != _punishKey)
+        {
+            _punishKey = seen.MoveStartFrame;
+            var left = seen.FramesUntilFree - (now - seen.Frame);
+            if (left > 0 && _rng.Chance(Profile.DecisionQuality))
+            {
+                var punisher = Punisher(me, distance, left);
+                if (punisher is not null)
+                {
+                    return Press(punisher, now, forward);
+                }
+            }
+        }
+
+        // The opponent is on the mat: move in, or play to the crowd.
+        if (seen.State is FighterState.Knockdown or FighterState.GetUp or FighterState.Launched or FighterState.KnockedOut)
+        {
+            var key = seen.Frame - seen.StateFrame;
+            if (seen.State == FighterState.Launched && key != _downKey)
+            {
+                _downKey = key;
+                _downTaunt = me.Meter < FightRules.MaxMeter && _rng.Chance(1100 - Profile.Aggression - Profile.DecisionQuality / 2);
+                _downGuard = _rng.Chance(Profile.BlockOdds);
+                _guardLow = _rng.Chance(Profile.DecisionQuality) || _rng.Chance(500);
+            }
+
+            if (_downTaunt && distance > 1100)
+            {
+                _downTaunt = false;
+                return Press(Moves.Taunt, now, forward);
+            }
+
+            if (distance > 900)
+            {
+                return forward;
+            }
+
+            // Waiting for it to get up: guard against whatever it does on the way up.
+            _planUntil = now;
+            return _downGuard ? away | (_guardLow ? FightInput.Down : FightInput.None) : FightInput.None;
+        }
+
+        if (now >= _planUntil)
+        {
+            ChoosePlan(me, distance, now);
+        }
+
+        return FollowPlan(me, distance, now, forward, back, away);
+    }
+
+    private FightInput Held(int now, FightInput otherwise) => now < _holdUntil ? _holdDirections : otherwise;
+
+    private bool GuardLowAgainst(HitHeight height)
+    {
+        if (!_rng.Chance(Profile.DecisionQuality))
+        {
+            return _rng.Chance(500);
+        }
+
+        return height switch
+        {
+            HitHeight.Low => true,
+            HitHeight.Overhead => false,
+            _ => _seenLows > _seenOverheads,
+        };
+    }
+
+    private FightInput Escape(Fighter me, int now)
+    {
+        var key = now - me.StateFrame + 1;
+        if (key != _escapeKey)
+        {
+            _escapeKey = key;
+            _escapeAt = -1;
+            if (_rng.Chance(Profile.ThrowEscapeOdds))
+            {
+                var window = Moves.Grab.EscapeWindow;
+                _escapeAt = key + Math.Clamp(Profile.ReactionDelay + _rng.NextInt(4) - 2, 1, window - 1);
+            }
+        }
+
+        if (_escapeAt >= 0 && now >= _escapeAt)
+        {
+            _escapeAt = -1;
+            _button = FightInput.Grab;
+        }
+
+        return FightInput.None;
+    }
+
+    private FightInput ChooseThrow(Fighter me, int now, FightInput back)
+    {
+        var key = now - me.StateFrame + 1;
+        if (key != _throwKey)
+        {
+            _throwKey = key;
+            var ropeBehind = FightRules.RopeDistance + me.Facing * me.X;
+            var cornered = ropeBehind < 1000;
+            _throwBack = _rng.Chance(Profile.DecisionQuality) ? cornered || _rng.Chance(500) : _rng.Chance(500);
+        }
+
+        return _throwBack ? back : FightInput.None;
+    }
+
+    private void Combo(Fighter me, int distance, int now)
+    {
+        var key = now - me.MoveFrame + 1;
+        if (!me.MoveConnected || key == _comboKey)
+        {
+            return;
+        }
+
+        _comboKey = key;
+        var move = me.Move!;
+        if (!me.MoveHit)
+        {
+            // Guarded: keep the pressure on now and then with another light attack.
+            if (move.Strength == Strength.Weak && _rng.Chance(Profile.Aggression / 3))
+            {
+                _button = FightInput.LightPunch;
+                _holdDirections = move.Id == MoveId.CrouchJab ? FightInput.Down : FightInput.None;
+                _holdUntil = now + HoldSteps;
+            }
+
+            return;
+        }
+
+        if (!_rng.Chance(Profile.ComboOdds))
+        {
+            return;
+        }
+
+        // A grab signature cannot take hold of a fighter in hitstun, so only blows follow a landed hit.
+        var signatureReady = me.Meter >= _signature.MeterCost && _signature.Kind == MoveKind.Strike
+            && move.CanCancelInto(_signature.Id, _signature.Id)
+            && distance <= _signatureRange && _rng.Chance(Profile.DecisionQuality);
+        if (signatureReady)
+        {
+            _button = FightInput.Special;
+            _holdDirections = FightInput.None;
+        }
+        else if (move.Id == MoveId.Jab)
+        {
+            _button = distance <= _haymakerRange ? FightInput.HeavyPunch : FightInput.Kick;
+            _holdDirections = FightInput.None;
+        }
+        else if (move.Id == MoveId.CrouchJab)
+        {
+            _button = distance <= _sweepRange ? FightInput.Kick : FightInput.LightPunch;
+            _holdDirections = FightInput.Down;
+        }
+        else
+        {
+            return;
+        }
+
+        _holdUntil = now + HoldSteps;
+    }
+
+    private void AirAttack(Fighter me, int distance, in Observation seen)
+    {
+        if (_button != FightInput.None || seen.Airborne)
+        {
+            return;
+        }
+
+        if (distance < 800 && me.VelocityY < 30)
+        {
+            _button = _rng.Chance(600) ? FightInput.HeavyPunch : FightInput.Kick;
+        }
+    }
+
+    private MoveData? Punisher(Fighter me, int distance, int framesLeft)
+    {
+        if (me.Meter >= _signature.MeterCost && _signature.FirstActiveFrame <= framesLeft && distance <= _signatureRange)
+        {
+            return _signature;
+        }
+
+        for (var i = 0; i < _punishers.Length; i++)
+        {
+            var move = _punishers[i];
+            if (move.FirstActiveFrame <= framesLeft && distance <= RangeOf(move))
+            {
+                return move;
+            }
+        }
+
+        return null;
+    }
+
+    private FightInput Press(MoveData move, int now, FightInput forward)
+    {
+        switch (move.Id)
+        {
+            case MoveId.Jab:
+                return Press(FightInput.LightPunch, FightInput.None, now);
+            case MoveId.CrouchJab:
+                return Press(FightInput.LightPunch, FightInput.Down, now);
+            case MoveId.Haymaker:
+                return Press(FightInput.HeavyPunch, FightInput.None, now);
+            case MoveId.AxeHandle:
+                return Press(FightInput.HeavyPunch, forward, now);
+            case MoveId.Uppercut:
+                return Press(FightInput.HeavyPunch, FightInput.Down, now);
+            case MoveId.FrontKick:
+                return Press(FightInput.Kick, FightInput.None, now);
+            case MoveId.LegSweep:
+                return Press(FightInput.Kick, FightInput.Down, now);
+            case MoveId.Grab:
+                return Press(FightInput.Grab, FightInput.None, now);
+            case MoveId.Taunt:
+                return Press(FightInput.Taunt, FightInput.None, now);
+            default:
+                return Press(FightInput.Special, FightInput.None, now);
+        }
+    }
+
+    private FightInput Press(FightInput button, FightInput directions, int now)
+    {
+        _button = button;
+        _holdDirections = directions;
+        _holdUntil = now + HoldSteps;
+        _planUntil = now + 1;
+        return directions;
+    }
+
+    private void ChoosePlan(Fighter me, int distance, int now)
+    {
+        Array.Clear(_weights);
+        var aggression = Profile.Aggression;
+        var patience = 1000 - aggression;
+        var block = Profile.BlockOdds;
+        var meterFull = me.Meter >= _signature.MeterCost;
+        var guarder = _seenStandGuard + _seenCrouchGuard > 40;
+        var standGuarder = _seenStandGuard > _seenCrouchGuard * 2 + 10;
+        var crouchGuarder = _seenCrouchGuard > _seenStandGuard + 10;
+        var ropeBehind = FightRules.RopeDistance + me.Facing * me.X;
+
+        if (distance > _sweepRange)
+        {
+            _weights[(int)CpuPlan.Approach] = 300 + aggression / 2;
+            _weights[(int)CpuPlan.DashIn] = aggression / 3;
+            _weights[(int)CpuPlan.JumpIn] = distance < 1700 ? 50 : 0;
+            _weights[(int)CpuPlan.Wait] = patience / 4;
+            _weights[(int)CpuPlan.Guard] = block / 8;
+            _weights[(int)CpuPlan.Taunt] = meterFull || distance < 1600 ? 0 : 40;
+        }
+        else if (distance > _grabRange)
+        {
+            _weights[(int)CpuPlan.Poke] = 250 + aggression / 4;
+            _weights[(int)CpuPlan.Sweep] = 100 + (standGuarder ? 150 : 0);
+            _weights[(int)CpuPlan.Approach] = 150 + aggression / 4;
+            _weights[(int)CpuPlan.DashIn] = aggression / 6;
+            _weights[(int)CpuPlan.Guard] = block / 2 + Math.Min(200, _seenAttacks * 10);
+            _weights[(int)CpuPlan.JumpIn] = 30;
+            _weights[(int)CpuPlan.Retreat] = patience / 6;
+            _weights[(int)CpuPlan.Overhead] = crouchGuarder ? 120 : 20;
+        }
+        else
+        {
+            _weights[(int)CpuPlan.Pressure] = 250 + aggression / 3;
+            _weights[(int)CpuPlan.LowPressure] = 120 + (standGuarder ? 150 : 0);
+            _weights[(int)CpuPlan.Overhead] = 50 + (crouchGuarder ? 200 : 0);
+            _weights[(int)CpuPlan.Grab] = 120 + (guarder ? 250 : 0);
+            _weights[(int)CpuPlan.Guard] = block / 2 + Math.Min(200, _seenAttacks * 10);
+            _weights[(int)CpuPlan.Retreat] = patience / 5;
+            _weights[(int)CpuPlan.Sweep] = 60;
+        }
+
+        _weights[(int)CpuPlan.Signature] = meterFull && distance <= _signatureRange ? 400 : 0;
+        if (ropeBehind < 700)
+        {
+            _weights[(int)CpuPlan.Retreat] = 0;
+        }
+
+        if (_rng.Chance(Profile.DecisionQuality))
+        {
+            _plan = PickWeighted();
+        }
+        else
+        {
+            _plan = (CpuPlan)_rng.NextInt(PlanCount);
+            if (_plan == CpuPlan.Signature && !meterFull)
+            {
+                _plan = CpuPlan.Approach;
+            }
+        }
+
+        _planUntil = now + Profile.ThinkInterval + _rng.NextInt(Profile.ThinkInterval + 1);
+        _planActed = false;
+        if (_plan == CpuPlan.Guard)
+        {
+            // Crouching stops everything but overheads, so a good guard crouches unless overheads are coming.
+            _guardLow = _rng.Chance(Profile.DecisionQuality) ? _seenOverheads * 2 <= _seenLows + 1 : _rng.Chance(500);
+        }
+
+        _planRange = _plan switch
+        {
+            CpuPlan.Poke => _kickRange,
+            CpuPlan.Sweep => _sweepRange,
+            CpuPlan.Pressure => _jabRange,
+            CpuPlan.LowPressure => _crouchJabRange,
+            CpuPlan.Overhead => _axeRange,
+            CpuPlan.Grab => _grabRange,
+            CpuPlan.Signature => _signatureRange,
+            CpuPlan.Approach => _jabRange + _rng.NextInt(_kickRange - _jabRange),
+            _ => 0,
+        };
+    }
+
+    private CpuPlan PickWeighted()
+    {
+        var total = 0;
+        for (var i = 0; i < PlanCount; i++)
+        {
+            total += _weights[i];
+        }
+
+        var roll = _rng.NextInt(total);
+        for (var i = 0; i < PlanCount; i++)
+        {
+            roll -= _weights[i];
+            if (roll < 0)
+            {
+                return (CpuPlan)i;
+            }
+        }
+
+        return CpuPlan.Wait;
+    }
+
+    private FightInput FollowPlan(Fighter me, int distance, int now, FightInput forward, FightInput back, FightInput away)
+    {
+        switch (_plan)
+        {
+            case CpuPlan.Approach:
+                if (distance > _planRange)
+                {
+                    return forward;
+                }
+
+                // Arrived: think again at once rather than stand there.
+                _planUntil = now;
+                return FightInput.None;
+            case CpuPlan.Retreat:
+                return back;
+            case CpuPlan.DashIn:
+                if (!_planActed)
+                {
+                    _planActed = true;
+                    _button = FightInput.Dash;
+                }
+
+                return FightInput.None;
+            case CpuPlan.Guard:
+                return away | (_guardLow ? FightInput.Down : FightInput.None);
+            case CpuPlan.CrouchGuard:
+                return away | FightInput.Down;
+            case CpuPlan.JumpIn:
+                if (!_planActed)
+                {
+                    _planActed = true;
+                    return FightInput.Up | forward;
+                }
+
+                return FightInput.None;
+            case CpuPlan.Taunt:
+                return Press(Moves.Taunt, now, forward);
+            case CpuPlan.Signature when me.Meter < _signature.MeterCost:
+                _planUntil = now;
+                return FightInput.None;
+            case CpuPlan.Poke:
+            case CpuPlan.Sweep:
+            case CpuPlan.Pressure:
+            case CpuPlan.LowPressure:
+            case CpuPlan.Overhead:
+            case CpuPlan.Grab:
+            case CpuPlan.Signature:
+                if (distance > _planRange)
+                {
+                    return forward;
+                }
+
+                return Press(PlanMove(), now, forward);
+            default:
+                return FightInput.None;
+        }
+    }
+
+    private MoveData PlanMove() => _plan switch
+    {
+        CpuPlan.Poke => Moves.FrontKick,
+        CpuPlan.Sweep => Moves.LegSweep,
+        CpuPlan.Pressure => Moves.Jab,
+        CpuPlan.LowPressure => Moves.CrouchJab,
+        CpuPlan.Overhead => Moves.AxeHandle,
+        CpuPlan.Grab => Moves.Grab,
+        _ => _signature,
+    };
+}

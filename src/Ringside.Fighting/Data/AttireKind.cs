@@ -1,0 +1,8 @@
+namespace Ringside.Fighting.Data;
+
+public enum AttireKind : byte
+{
+    Trunks,
+    Singlet,
+    Pants,
+}

@@ -1,0 +1,8 @@
+namespace Ringside.Fighting.Simulation;
+
+internal enum ContactKind : byte
+{
+    None,
+    Strike,
+    Grab,
+}

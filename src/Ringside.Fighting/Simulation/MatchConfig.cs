@@ -1,0 +1,16 @@
+using Ringside.Fighting.Data;
+
+namespace Ringside.Fighting.Simulation;
+
+/// <summary>Everything a match is made from; with the inputs of each step it fixes the whole fight.</summary>
+public sealed record MatchConfig
+{
+    public required FighterDef P1 { get; init; }
+    public required FighterDef P2 { get; init; }
+
+    /// <summary>The rounds of the match; see <see cref="MatchSim"/> for how a drawn count is settled.</summary>
+    public int TotalRounds { get; init; } = 2;
+    public bool TimerEnabled { get; init; } = true;
+    public int RoundTimeSeconds { get; init; } = FightRules.DefaultRoundTimeSeconds;
+    public ulong Seed { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace Ringside.Fighting.Simulation;
+
+public enum MatchWinner : byte
+{
+    None,
+    P1,
+    P2,
+}

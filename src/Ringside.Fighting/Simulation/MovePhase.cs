@@ -1,0 +1,9 @@
+namespace Ringside.Fighting.Simulation;
+
+public enum MovePhase : byte
+{
+    None,
+    Startup,
+    Active,
+    Recovery,
+}
