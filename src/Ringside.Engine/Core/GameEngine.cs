@@ -150,12 +150,20 @@ public sealed class GameEngine : IDisposable
                     f.Meshes.Add(new MeshDraw(r.Mesh, r.Material, r.Transform.WorldMatrix));
                     break;
                 case Camera cam when cam.IsActiveAndEnabled:
-                    f.Cameras.Add(new CameraView(cam.Transform.Position, cam.Target, cam.Up, cam.FieldOfView, cam.ClearColor));
+                    f.Cameras.Add(new CameraView(cam.Transform.Position, cam.Target, cam.Up, cam.FieldOfView, cam.ClearColor, cam.Depth));
                     break;
                 case Light l when l.IsActiveAndEnabled:
                     f.Lights.Add(new LightData(l.Kind, l.Color, l.Intensity, l.Transform.Position, l.Direction, l.Range));
                     break;
             }
+        }
+        // Insertion sort by depth: stable, and free of allocations for the one or two cameras a scene has.
+        for (var i = 1; i < f.Cameras.Count; i++)
+        {
+            var c = f.Cameras[i];
+            var j = i - 1;
+            while (j >= 0 && f.Cameras[j].Depth > c.Depth) { f.Cameras[j + 1] = f.Cameras[j]; j--; }
+            f.Cameras[j + 1] = c;
         }
         for (var i = 0; i < _captureQueue.Count; i++)
         {

@@ -110,19 +110,40 @@ public static class MeshFactory
     /// </summary>
     public static Mesh Lathe(string name, Vector2[] profile, int segments = 16)
     {
+        // Each band's outward normal in the profile plane; bands that meet at a gentle angle share an
+        // averaged normal at their common ring, so rounded shapes shade smoothly and sharp rims stay sharp.
+        var bands = profile.Length - 1;
+        var normals = new Vector2[Math.Max(0, bands)];
+        var valid = new bool[Math.Max(0, bands)];
+        for (var p = 0; p < bands; p++)
+        {
+            var edge = profile[p + 1] - profile[p];
+            if (edge.LengthSquared() < 1e-12f) continue;
+            var pn = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
+            var mid = (profile[p] + profile[p + 1]) / 2;
+            // Outward means away from the axis, or up/down for flat caps.
+            if (pn.X < -1e-4f || (MathF.Abs(pn.X) <= 1e-4f && pn.Y * mid.Y < 0)) pn = -pn;
+            normals[p] = pn;
+            valid[p] = true;
+        }
+        Vector2 Smooth(int band, int neighbour)
+        {
+            if (neighbour < 0 || neighbour >= bands || !valid[neighbour]) return normals[band];
+            var a = normals[band];
+            var b = normals[neighbour];
+            return Vector2.Dot(a, b) > 0.5f ? Vector2.Normalize(a + b) : a;
+        }
         var v = new List<Vector3>();
         var n = new List<Vector3>();
         var uv = new List<Vector2>();
         var idx = new List<int>();
-        for (var p = 0; p < profile.Length - 1; p++)
+        for (var p = 0; p < bands; p++)
         {
+            if (!valid[p]) continue;
             var top = profile[p];
             var bottom = profile[p + 1];
-            var edge = bottom - top;
-            // Outward normal of this band in the profile plane.
-            var pn = Vector2.Normalize(new Vector2(-edge.Y, edge.X));
-            if (float.IsNaN(pn.X)) continue;
-            if (pn.X < 0 || (pn.X == 0 && pn.Y < 0 && top.Y > 0)) pn = -pn;
+            var nTop = Smooth(p, p - 1);
+            var nBottom = Smooth(p, p + 1);
             var b = v.Count;
             for (var s = 0; s <= segments; s++)
             {
@@ -131,9 +152,8 @@ public static class MeshFactory
                 var sin = MathF.Sin(a);
                 v.Add(new Vector3(top.X * cos, top.Y, top.X * sin));
                 v.Add(new Vector3(bottom.X * cos, bottom.Y, bottom.X * sin));
-                var normal = Vector3.Normalize(new Vector3(pn.X * cos, pn.Y, pn.X * sin));
-                n.Add(normal);
-                n.Add(normal);
+                n.Add(Vector3.Normalize(new Vector3(nTop.X * cos, nTop.Y, nTop.X * sin)));
+                n.Add(Vector3.Normalize(new Vector3(nBottom.X * cos, nBottom.Y, nBottom.X * sin)));
                 uv.Add(new Vector2((float)s / segments, (float)p / profile.Length));
                 uv.Add(new Vector2((float)s / segments, (float)(p + 1) / profile.Length));
             }

@@ -1,0 +1,22 @@
+namespace Ringside.Engine.Raylib;
+
+/// <summary>How the game window is opened.</summary>
+public sealed class RaylibOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Ringside";
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Asks for 4x multisampling; the window still opens without it when the driver refuses.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>Starts in borderless full screen (F11 toggles it at any time).</summary>
+    public bool FullScreen { get; init; }
+
+    /// <summary>A cap on the frame rate for when vsync is off or ignored by the driver; 0 for none.</summary>
+    public int MaxFps { get; init; } = 240;
+
+    /// <summary>Opens the sound device; off, the game runs silent.</summary>
+    public bool Audio { get; init; } = true;
+}
