@@ -27,6 +27,7 @@ public static class RaylibHost
         if (backend is not RaylibBackend window)
             throw new ArgumentException("The raylib loop needs the raylib backend.", nameof(backend));
         FrameTimes.Clear();
+        using var awake = new ScreenAwake();
         while (!engine.App.QuitRequested && !RL.WindowShouldClose())
         {
             var real = Math.Clamp((double)RL.GetFrameTime(), 0, MaxRealStep);
@@ -35,6 +36,7 @@ public static class RaylibHost
             FrameTimes.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             perFrame?.Invoke();
             window.Present();
+            awake.Tick(engine.App.KeepScreenOn, real);
             // A minimised window is not waited on by vsync; do not spin.
             if (window.IsMinimized) Thread.Sleep(50);
         }

@@ -44,7 +44,11 @@ public static class Program
         }
 
         IBackend backend;
-        if (options.Headless) backend = new HeadlessBackend();
+        if (options.Headless)
+        {
+            backend = new HeadlessBackend();
+            log.Info("Headless run: no window, and no sound device, so the game runs silent");
+        }
         else if (!WindowBackend.TryCreate(settings, log, out backend, out var windowError))
         {
             Console.Error.WriteLine(windowError);
