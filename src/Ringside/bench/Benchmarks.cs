@@ -6,6 +6,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Storage;
+using Ringside.Fight;
 
 namespace Ringside.Bench;
 
@@ -19,6 +20,13 @@ public static class Benchmarks
             case "engine":
                 EngineLoop();
                 return 0;
+            case "fight":
+                FightBenchmarks.FightSpeed();
+                return 0;
+            case "difficulty":
+                return FightBenchmarks.Difficulty(options.BenchArgs);
+            case "fight-frame":
+                return FightBenchmarks.FightFrame(options.BenchArgs);
             default:
                 Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame.");
                 return 2;

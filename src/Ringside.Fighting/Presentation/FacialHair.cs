@@ -1,0 +1,10 @@
+namespace Ringside.Fighting.Presentation;
+
+internal enum FacialHair
+{
+    None,
+    Stubble,
+    FullBeard,
+    Goatee,
+    Moustache,
+}

@@ -1,0 +1,33 @@
+namespace Ringside.Fighting.Presentation;
+
+/// <summary>Everything a fighter's model can act out; each has a keyframed table in <see cref="PoseLibrary"/>.</summary>
+public enum FighterPose
+{
+    Idle,
+    Walk,
+    WalkBack,
+    Crouch,
+    Guard,
+    CrouchGuard,
+    Jump,
+    Dash,
+    LightPunch,
+    HeavyPunch,
+    Kick,
+    LowKick,
+    AirAttack,
+    Grab,
+    Throw,
+    Thrown,
+    Hit,
+    CrouchHit,
+    Launched,
+    KnockedDown,
+    GetUp,
+    Victory,
+    Defeat,
+    Taunt,
+    Hammer,
+    Signature,
+    Intro,
+}

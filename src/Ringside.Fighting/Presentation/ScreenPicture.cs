@@ -1,0 +1,60 @@
+using System.Numerics;
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Fighting.Presentation;
+
+/// <summary>What the big screen over the stage shows: the arena's name on a red band, over a purple glow.</summary>
+internal static class ScreenPicture
+{
+    public const int Width = 384;
+    public const int Height = 216;
+
+    private static readonly Lazy<Texture> _picture = new(Paint);
+
+    public static Texture Picture => _picture.Value;
+
+    private static Texture Paint()
+    {
+        var pixels = new byte[Width * Height * 4];
+        var word = RingLettering.Layout("RINGSIDE");
+        var letter = Height * 0.155f;
+        var live = RingLettering.Layout("LIVE");
+        var small = Height * 0.075f;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var u = (x + 0.5f) / Width;
+                var v = (y + 0.5f) / Height;
+                // Deep purple at the top to navy at the bottom, with light streaks across.
+                var c = Vector3.Lerp(new Vector3(0.30f, 0.06f, 0.42f), new Vector3(0.04f, 0.08f, 0.30f), v);
+                var streak = MathF.Max(0, MathF.Sin((u * 6 + v * 3) * MathF.PI));
+                c += new Vector3(0.10f, 0.04f, 0.16f) * streak * streak * streak;
+                var centre = new Vector2(u - 0.5f, 0.5f - v) * new Vector2(Width, Height);
+                // A glowing ring behind the name.
+                var r = centre.Length() / Height;
+                var ringGlow = MathF.Exp(-MathF.Pow((r - 0.4f) / 0.018f, 2));
+                c = Vector3.Lerp(c, new Vector3(1f, 0.78f, 0.25f), ringGlow * 0.9f);
+                // The band.
+                var band = MathF.Abs(centre.Y) < letter * 0.9f ? 1f : 0f;
+                c = Vector3.Lerp(c, new Vector3(0.75f, 0.06f, 0.1f), band * 0.92f);
+                var p = centre / letter;
+                var gold = RingLettering.Coverage(word, p, RingLettering.Stroke * 1.9f, 0.03f);
+                var white = RingLettering.Coverage(word, p, RingLettering.Stroke, 0.03f);
+                c = Vector3.Lerp(c, new Vector3(1f, 0.76f, 0.15f), gold);
+                c = Vector3.Lerp(c, new Vector3(1f, 1f, 1f), white);
+                var q = (centre - new Vector2(0, -Height * 0.36f)) / small;
+                var tag = RingLettering.Coverage(live, q, RingLettering.Stroke * 1.2f, 0.06f);
+                c = Vector3.Lerp(c, new Vector3(1f, 0.9f, 0.9f), tag);
+                // LED rows.
+                if (y % 3 == 2) c *= 0.82f;
+                var i = (y * Width + x) * 4;
+                pixels[i] = ToByte(c.X);
+                pixels[i + 1] = ToByte(c.Y);
+                pixels[i + 2] = ToByte(c.Z);
+                pixels[i + 3] = 255;
+            }
+        return new Texture(Width, Height, pixels) { Name = "ArenaScreen" };
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255 + 0.5f), 0, 255);
+}

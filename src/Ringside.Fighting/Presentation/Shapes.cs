@@ -1,0 +1,28 @@
+using Ringside.Engine.Rendering;
+
+namespace Ringside.Fighting.Presentation;
+
+/// <summary>Unit primitives shared by every model and the arena; transforms scale them to size.</summary>
+internal static class Shapes
+{
+    /// <summary>1 x 1 x 1, centred.</summary>
+    public static readonly Mesh UnitBox = MeshFactory.Box();
+
+    /// <summary>Diameter 1.</summary>
+    public static readonly Mesh UnitSphere = MeshFactory.Sphere(0.5f, 12, 18);
+
+    /// <summary>Diameter 1, height 1, centred, capped.</summary>
+    public static readonly Mesh UnitCylinder = MeshFactory.Cylinder(0.5f, 0.5f, 1f, 18);
+
+    /// <summary>A cone of base diameter 1 and height 1, base at -0.5.</summary>
+    public static readonly Mesh UnitCone = MeshFactory.Cylinder(0.5f, 0f, 1f, 10);
+
+    /// <summary>A flat square facing up, 1 x 1.</summary>
+    public static readonly Mesh UnitPlane = MeshFactory.Plane();
+
+    /// <summary>A box with well rounded edges, 1 x 1 x 1.</summary>
+    public static readonly Mesh RoundBox = MeshBuilder.RoundedBox("roundbox", 3.2f, 8, 16);
+
+    /// <summary>Between a sphere and a box: pads, fists and boots.</summary>
+    public static readonly Mesh SoftBox = MeshBuilder.RoundedBox("softbox", 2.5f, 10, 16);
+}

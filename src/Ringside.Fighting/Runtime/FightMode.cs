@@ -1,0 +1,14 @@
+namespace Ringside.Fighting.Runtime;
+
+/// <summary>Where the fighting engine's own menus stand.</summary>
+public enum FightMode
+{
+    /// <summary>The engine's main menu: no match is set up.</summary>
+    MainMenu,
+
+    /// <summary>The versus-mode menu: the kind of match is being chosen.</summary>
+    VersusMode,
+
+    /// <summary>The next match is one player against the computer.</summary>
+    PlayerVersusCpu,
+}

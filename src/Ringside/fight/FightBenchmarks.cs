@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ringside.Engine.Core;
+using Ringside.Engine.Platform;
+using Ringside.Engine.Raylib;
+using Ringside.Engine.Storage;
+using Ringside.Fighting.Diagnostics;
+using Ringside.Fighting.Runtime;
+using Ringside.State;
+
+namespace Ringside.Fight;
+
+/// <summary>The fight's benchmarks: headless match speed and allocation, the difficulty ladder, and the fight scene's frame time in a window.</summary>
+public static class FightBenchmarks
+{
+    private const double Frame = 1.0 / 60.0;
+
+    /// <summary>Computer against computer with no window: the match alone, then the fight scene's own step.</summary>
+    public static void FightSpeed()
+    {
+        var sim = SimSpeed.Run(matches: 40);
+        Console.WriteLine(Invariant(
+            $"match alone (simulation + two computer players), {sim.Matches} matches, {sim.Steps} steps: {sim.RealTimeFactor:0} x real time, {sim.MicrosecondsPerStep:0.00} us a step, {sim.AllocatedBytesPerStep:0.00} bytes allocated per step"));
+
+        var backend = new HeadlessBackend();
+        using var engine = NewEngine(backend, new MemoryPreferenceStore());
+        var fighting = StartScene(engine, backend);
+
+        // Warm up, then measure the fighting engine's fixed step as the game loop calls it.
+        StepMatches(fighting, 3000, out _, out _, out _);
+        var wall = Stopwatch.StartNew();
+        StepMatches(fighting, 60_000, out var steps, out var bytes, out var matchEnds);
+        wall.Stop();
+        var perStep = wall.Elapsed.TotalSeconds / steps;
+        Console.WriteLine(Invariant(
+            $"fight scene step (match + computer players + sounds, sparks, statistics, HUD news), {steps} steps, {matchEnds} match ends: {Frame / perStep:0} x real time, {perStep * 1e6:0.00} us a step, {bytes / (double)steps:0.00} bytes allocated per step (steps that end a match left out)"));
+
+        // The whole headless frame: update, HUD layout and draw gathering at 60 frames a second of game time.
+        var frameWatch = Stopwatch.StartNew();
+        const int frames = 6000;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            if (fighting.Match is { MatchEnded: true }) Restart(fighting);
+            backend.AdvanceClock(Frame);
+            engine.Frame(Frame);
+        }
+        frameWatch.Stop();
+        var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(Invariant(
+            $"fight scene, whole headless frames, {frames} frames: {frames * Frame / frameWatch.Elapsed.TotalSeconds:0} x real time, {frameWatch.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {frameBytes / (double)frames:0.0} bytes allocated per frame"));
+    }
+
+    /// <summary>The computer's levels against each other: the win-rate table.</summary>
+    public static int Difficulty(string[] args)
+    {
+        var matches = 200;
+        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out matches) || matches < 1))
+        {
+            Console.Error.WriteLine("Ringside: difficulty takes the number of matches per pairing (1 or more).");
+            return 2;
+        }
+        var watch = Stopwatch.StartNew();
+        var rows = DifficultyLadder.Run(matches, seed: 20240601);
+        watch.Stop();
+        Console.WriteLine(Invariant($"difficulty ladder: {matches} matches a pairing, two rounds, no timer ({watch.Elapsed.TotalSeconds:0.0} s)"));
+        Console.WriteLine("pairing       higher wins  lower wins  unfinished  win rate  round length");
+        foreach (var r in rows)
+            Console.WriteLine(Invariant($"{r.Label,-12}  {r.HigherWins,11}  {r.LowerWins,10}  {r.Unfinished,10}  {r.HigherWinPercent,7:0.0}%  {r.AverageRoundSeconds,10:0.0} s"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The fight scene in a 1280x720 window under autopilot: the time of each engine frame (update and draw
+    /// submission) over about 1200 frames once the match has started. An optional argument names a PNG to save of
+    /// the last frame.
+    /// </summary>
+    public static int FightFrame(string[] args)
+    {
+        const int measured = 1200;
+        using var log = new EngineLog(toConsole: false);
+        if (!RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, VSync = false, MaxFps = 0, Audio = false, Title = "Ringside fight-frame" }, log, out var backend, out var error))
+        {
+            Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
+            return 3;
+        }
+        var prefs = new MemoryPreferenceStore();
+        prefs.Set(PrefKeys.SelecteCharacter, 3);
+        prefs.Set(PrefKeys.SelectedEnemy, 5);
+        prefs.Set(PrefKeys.SelectedLevel, 6);
+        using var engine = NewEngine(backend, prefs, log);
+        FightAutomation.SetAutopilot(engine, 3);
+        engine.Scenes.LoadSceneNow(SceneNames.MainGame);
+        long startedAt = -1;
+        var screenshot = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
+        try
+        {
+            RaylibHost.Run(engine, backend, 1.0, () =>
+            {
+                var times = RaylibHost.FrameTimes;
+                if (startedAt < 0 && FightingEngine.Current?.Match != null) startedAt = times.Total;
+                if (startedAt >= 0 && times.Total - startedAt >= measured)
+                {
+                    if (screenshot != null) backend.Screenshot(screenshot);
+                    engine.App.Quit();
+                }
+            });
+        }
+        finally
+        {
+            backend.Dispose();
+        }
+        if (startedAt < 0)
+        {
+            Console.Error.WriteLine("Ringside: the match never started.");
+            return 1;
+        }
+        var frames = Last(RaylibHost.FrameTimes.ToArray(), measured);
+        var draws = Last(backend.RenderTimes.ToArray(), measured);
+        var updates = new double[Math.Min(frames.Length, draws.Length)];
+        for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
+        Console.WriteLine(Invariant(
+            $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after the match start: engine frame {Figures(frames)}"));
+        Console.WriteLine(Invariant($"  of which draw submission {Figures(draws)}"));
+        Console.WriteLine(Invariant($"  of which update (everything else) {Figures(updates)}"));
+        if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);
+        return 0;
+    }
+
+    private static double[] Last(double[] all, int count) => all[^Math.Min(count, all.Length)..];
+
+    private static string Figures(double[] times)
+    {
+        if (times.Length == 0) return "(none)";
+        var sorted = (double[])times.Clone();
+        Array.Sort(sorted);
+        double P(double f) => sorted[Math.Clamp((int)Math.Ceiling(f * sorted.Length) - 1, 0, sorted.Length - 1)];
+        return Invariant($"p50 {P(0.5):0.000} ms, p99 {P(0.99):0.000} ms, max {sorted[^1]:0.000} ms, mean {sorted.Average():0.000} ms");
+    }
+
+    private static GameEngine NewEngine(IBackend backend, IPreferenceStore prefs, IEngineLog? log = null)
+    {
+        var engine = new GameEngine(backend, prefs, log ?? new EngineLog(toConsole: false), new RecordingLinkOpener());
+        GameScenes.Register(engine);
+        engine.Scenes.Register(SceneNames.MainGame, MainGameScene.Build);
+        return engine;
+    }
+
+    /// <summary>Loads the fight scene with the computer on both sides and runs it to the match start.</summary>
+    private static FightingEngine StartScene(GameEngine engine, HeadlessBackend backend)
+    {
+        engine.Prefs.Set(PrefKeys.SelecteCharacter, 3);
+        engine.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        engine.Prefs.Set(PrefKeys.SelectedLevel, 6);
+        FightAutomation.SetAutopilot(engine, 3);
+        engine.Scenes.LoadSceneNow(SceneNames.MainGame);
+        for (var i = 0; i < 60 * 10 && FightingEngine.Current?.Match is null; i++)
+        {
+            backend.AdvanceClock(Frame);
+            engine.Frame(Frame);
+        }
+        return FightingEngine.Current ?? throw new InvalidOperationException("the fight scene has no fighting engine");
+    }
+
+    /// <summary>Calls the fighting engine's fixed step directly, starting a new match whenever one ends.</summary>
+    private static void StepMatches(FightingEngine fighting, int count, out long steps, out long bytes, out int matchEnds)
+    {
+        steps = 0;
+        bytes = 0;
+        matchEnds = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (fighting.Match is null or { MatchEnded: true })
+            {
+                Restart(fighting);
+                matchEnds++;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fighting.FixedUpdate();
+            var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (fighting.Match is { MatchEnded: true }) continue;
+            bytes += used;
+            steps++;
+        }
+    }
+
+    /// <summary>A new match at once: the HUD's hand-over to the ending scene is called off.</summary>
+    private static void Restart(FightingEngine fighting)
+    {
+        fighting.Hud?.StopAllCoroutines();
+        fighting.StartMatch();
+    }
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}
