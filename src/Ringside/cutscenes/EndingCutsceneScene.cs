@@ -4,7 +4,6 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Storage;
 using Ringside.Engine.Tweens;
-using Ringside.Engine.UI;
 using Ringside.Fighting.Data;
 using Ringside.Fighting.Presentation;
 using Ringside.State;
@@ -57,9 +56,12 @@ public static class EndingCutsceneScene
             LookOffset = new Vector3(0f, 1.0f, 0f),
             Seconds = SceneSeconds,
             // From high over the corner down to ringside, the near ropes staying below the fighters' feet.
-            StartAngle = 0.75f, EndAngle = -0.25f,
-            StartRadius = 8f, EndRadius = 5.2f,
-            StartHeight = 3.6f, EndHeight = 2.4f,
+            StartAngle = 0.75f,
+            EndAngle = -0.25f,
+            StartRadius = 8f,
+            EndRadius = 5.2f,
+            StartHeight = 3.6f,
+            EndHeight = 2.4f,
         });
 
         Overlay(e, result, player, enemy);
@@ -102,15 +104,29 @@ public static class EndingCutsceneScene
         var banner = UiKit.Label(top, "Banner", won ? "VICTORY!" : "DEFEAT", UiKit.Centre, new Vector2(0, 4), new Vector2(1400, BarHeight), 112, accent, shadow: true);
         banner.GameObject.AddComponent(new UiTween
         {
-            AnimateScale = true, FromScale = new Vector2(1.8f), ToScale = Vector2.One,
-            AnimateAlpha = true, FromAlpha = 0f, ToAlpha = 1f,
-            Duration = 0.6f, Delay = 1.2f, Ease = Ease.OutBack, IgnoreTimeScale = false, PlayOnEnable = true,
+            AnimateScale = true,
+            FromScale = new Vector2(1.8f),
+            ToScale = Vector2.One,
+            AnimateAlpha = true,
+            FromAlpha = 0f,
+            ToAlpha = 1f,
+            Duration = 0.6f,
+            Delay = 1.2f,
+            Ease = Ease.OutBack,
+            IgnoreTimeScale = false,
+            PlayOnEnable = true,
         });
         var name = UiKit.Label(bottom, "BannerName", Name(won ? player : enemy) + " WINS", UiKit.Centre, Vector2.Zero, new Vector2(1400, BarHeight), 56, Palette.Text, shadow: true);
         name.GameObject.AddComponent(new UiTween
         {
-            AnimateAlpha = true, FromAlpha = 0f, ToAlpha = 1f,
-            Duration = 0.8f, Delay = 2.0f, Ease = Ease.OutQuad, IgnoreTimeScale = false, PlayOnEnable = true,
+            AnimateAlpha = true,
+            FromAlpha = 0f,
+            ToAlpha = 1f,
+            Duration = 0.8f,
+            Delay = 2.0f,
+            Ease = Ease.OutQuad,
+            IgnoreTimeScale = false,
+            PlayOnEnable = true,
         });
     }
 

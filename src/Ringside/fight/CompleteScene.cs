@@ -15,7 +15,7 @@ namespace Ringside.Fight;
 /// the free-fighter offer, the congratulation panel and the Next / Replay / Home row.
 /// </summary>
 /// <remarks>
-/// What is up when the screen opens:
+/// How the screen is wired, and what is up when it opens:
 /// <list type="bullet">
 /// <item><c>VictoryPanel</c> shown; the free-fighter offer (<c>CharastersUnlockPanel</c>) hidden, and every
 /// offer model (<c>Characters[n]</c>) hidden, until a full bar makes the offer.</item>
@@ -24,6 +24,7 @@ namespace Ringside.Fight;
 /// <item><c>CompleteButtonOn</c> hidden while the reward offer is up. No thanks brings it, and so does
 /// closing the congratulation panel, so a player who took a reward is never left without a way on.</item>
 /// <item><c>CongratsPanel</c> hidden until a reward is paid.</item>
+/// <item>The reward button (<c>RewardButton</c>) is the <c>watchVideo</c> button itself.</item>
 /// <item>Once Next, Replay or Home has been pressed the row stops taking taps: a second Next would move the
 /// stored level on again, past the one just opened.</item>
 /// </list>
@@ -164,9 +165,15 @@ public static class CompleteScene
 
         var tween = panel.AddComponent(new UiTween
         {
-            AnimatePosition = true, FromPosition = new Vector2(700, 236), ToPosition = new Vector2(-60, 236),
-            AnimateAlpha = true, FromAlpha = 0f, ToAlpha = 1f,
-            Duration = 0.6f, Ease = Ease.OutCubic, PlayOnEnable = true,
+            AnimatePosition = true,
+            FromPosition = new Vector2(700, 236),
+            ToPosition = new Vector2(-60, 236),
+            AnimateAlpha = true,
+            FromAlpha = 0f,
+            ToAlpha = 1f,
+            Duration = 0.6f,
+            Ease = Ease.OutCubic,
+            PlayOnEnable = true,
         });
         // Once it has slid away the offer is gone for good.
         tween.onBackwardComplete.AddListener(() => panel.SetActive(false));
