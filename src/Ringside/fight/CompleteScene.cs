@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Ads;
 using Ringside.Content;
 using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
@@ -113,7 +114,8 @@ public static class CompleteScene
         var name = UiKit.Label(info, "OfferName", "", UiKit.Top, new Vector2(0, 150), new Vector2(580, 70), 54, Palette.Text, shadow: true);
         UiKit.Label(info, "OfferLine1", "Your unlock bar is full!", UiKit.Top, new Vector2(0, 236), new Vector2(580, 44), 32, Palette.Muted);
         UiKit.Label(info, "OfferLine2", "Watch a video to claim for free.", UiKit.Top, new Vector2(0, 282), new Vector2(580, 44), 32, Palette.Muted);
-        UiKit.Button(info, "CleamCharacters", "CLAIM FREE", UiKit.Top, new Vector2(0, 372), new Vector2(440, 112), manager.CleamCharacters, Palette.Green, 52);
+        UiKit.Button(info, "CleamCharacters", "CLAIM FREE", UiKit.Top, new Vector2(0, 372), new Vector2(440, 112), manager.CleamCharacters, Palette.Green, 52)
+            .GameObject.AddComponent<NeedsAdvertManager>();
         UiKit.Button(info, "DidNotCleamCharacters", "NO THANKS", UiKit.Top, new Vector2(0, 530), new Vector2(300, 80), manager.DidNotCleamCharacters, Palette.Navy, 36);
 
         var window = panel.Engine.CreateObject("OfferWindow", panel.Transform);
@@ -161,6 +163,7 @@ public static class CompleteScene
         var needleMover = sliderGo.AddComponent(new RewardNeedle { Slider = slider, Preview = preview });
 
         var watch = UiKit.Button(panel, "watchVideo", "WATCH & CLAIM", UiKit.Top, new Vector2(0, 436), new Vector2(440, 108), () => { needleMover.Stop(); manager.watchVideo(); }, Palette.Green, 46);
+        watch.GameObject.AddComponent<NeedsAdvertManager>();
         UiKit.Button(panel, "Nothanksbutton", "NO THANKS", UiKit.Top, new Vector2(0, 562), new Vector2(300, 70), () => { needleMover.Stop(); manager.Nothanksbutton(); }, Palette.Navy, 34);
 
         var tween = panel.AddComponent(new UiTween

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Ads;
 using Ringside.Content;
 using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
@@ -35,7 +36,8 @@ public static class FailScene
 
         var row = UiKit.Group(canvas, "FailButtons");
         var home = UiKit.Button(row, "Home", "HOME", UiKit.Bottom, new Vector2(-350, -44), new Vector2(260, 100), manager.Home, Palette.Navy, 42);
-        UiKit.Button(row, "More", "MORE GAMES", UiKit.Bottom, new Vector2(-50, -44), new Vector2(260, 100), manager.More, Palette.PanelEdge, 36);
+        UiKit.Button(row, "More", "MORE GAMES", UiKit.Bottom, new Vector2(-50, -44), new Vector2(260, 100), manager.More, Palette.PanelEdge, 36)
+            .GameObject.AddComponent<NeedsAdvertManager>();
         var replay = UiKit.Button(row, "Replay", "REPLAY", UiKit.Bottom, new Vector2(300, -40), new Vector2(360, 110), manager.Replay, Palette.Red, 52);
         // One way out at a time: a second tap would run a second transition and load.
         ResultLayout.LeaveOnce(row, home, replay);

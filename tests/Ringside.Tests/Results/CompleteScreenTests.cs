@@ -293,7 +293,8 @@ public class CompleteScreenTests
         game.Open(SceneNames.Complete);
         game.Run(0.7);
 
-        game.Tap("watchVideo");
+        // The rewarded claims only go through the advert manager, so without it their buttons are dimmed.
+        Assert.Throws<InvalidOperationException>(() => game.Tap("watchVideo"));
         game.Tap("Nothanksbutton");
         game.Tap("Next");
         game.Run(2.1);

@@ -83,7 +83,8 @@ public class FailScreenTests
         LastFight(game);
         game.Open(SceneNames.Fail);
 
-        game.Tap("More");
+        // More only goes through the advert manager, so without it the button is dimmed.
+        Assert.Throws<InvalidOperationException>(() => game.Tap("More"));
         game.Tap("Replay");
         game.Run(2.1);
 
