@@ -26,7 +26,7 @@ namespace Ringside.Engine.Storage;
 /// pending for the next save; the values in memory are never lost and nothing is thrown to the game.
 /// </para>
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore
+public sealed class SqlitePreferenceStore : TablePreferenceStore
 {
     /// <summary>The file name of the store inside the data folder.</summary>
     public const string FileName = "prefs.db";
@@ -34,8 +34,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>How long a save waits for another copy of the game to release the file.</summary>
     public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
 
-    private readonly Lock _gate = new();
-    private readonly PreferenceTable _table = new();
     private readonly string _path;
     private readonly IEngineLog _log;
     private readonly TimeSpan _busyTimeout;
@@ -51,7 +49,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         _path = Path.GetFullPath(path);
         _log = log;
         _busyTimeout = busyTimeout is { } timeout && timeout > TimeSpan.Zero ? timeout : DefaultBusyTimeout;
-        lock (_gate)
+        lock (Gate)
         {
             TryOpen(atStart: true);
         }
@@ -60,110 +58,27 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
     /// <summary>The full path of the store's file.</summary>
     public string FilePath => _path;
 
-    /// <summary>How many keys were changed since the last successful save.</summary>
-    public int PendingCount
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _table.DirtyCount;
-            }
-        }
-    }
-
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        lock (_gate)
-        {
-            return _table.GetInt(key, defaultValue);
-        }
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (_gate)
-        {
-            return _table.GetFloat(key, defaultValue);
-        }
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (_gate)
-        {
-            return _table.GetString(key, defaultValue);
-        }
-    }
-
-    public void SetInt(string key, int value)
-    {
-        lock (_gate)
-        {
-            _table.Set(key, PrefValue.FromInt(value));
-        }
-    }
-
-    public void SetFloat(string key, float value)
-    {
-        lock (_gate)
-        {
-            _table.Set(key, PrefValue.FromFloat(value));
-        }
-    }
-
-    public void SetString(string key, string value)
-    {
-        lock (_gate)
-        {
-            _table.Set(key, PrefValue.FromString(value ?? string.Empty));
-        }
-    }
-
-    public bool HasKey(string key)
-    {
-        lock (_gate)
-        {
-            return _table.HasKey(key);
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        lock (_gate)
-        {
-            _table.Delete(key);
-        }
-    }
-
-    public void Flush()
-    {
-        lock (_gate)
-        {
-            FlushLocked();
-        }
-    }
 
     /// <summary>A normal quit saves every pending change and closes the file.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
-        lock (_gate)
+        lock (Gate)
         {
             FlushLocked();
             CloseConnection();
         }
     }
 
-    private void FlushLocked()
+    private protected override void FlushLocked()
     {
-        if (_table.DirtyCount == 0)
+        if (Table.DirtyCount == 0)
         {
             return;
         }
 
         if (!TryOpen(atStart: false))
         {
-            _log.Error($"Preferences not saved to {_path}: the file could not be opened ({_openFailure}); {_table.DirtyCount} changes kept for the next save.");
+            _log.Error($"Preferences not saved to {_path}: the file could not be opened ({_openFailure}); {Table.DirtyCount} changes kept for the next save.");
             return;
         }
 
@@ -181,7 +96,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
             if (!TryOpen(atStart: false, recover: false))
             {
-                _log.Error($"Preferences not saved to {_path}: the new file could not be opened ({_openFailure}); {_table.DirtyCount} changes kept for the next save.");
+                _log.Error($"Preferences not saved to {_path}: the new file could not be opened ({_openFailure}); {Table.DirtyCount} changes kept for the next save.");
                 return;
             }
 
@@ -202,8 +117,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
     private void WritePending()
     {
-        PreferenceFile.Write(_connection!, _table.PendingChanges());
-        _table.MarkSaved();
+        PreferenceFile.Write(_connection!, Table.PendingChanges());
+        Table.MarkSaved();
     }
 
     private void SaveFailed(Exception ex)
@@ -214,7 +129,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
             CloseConnection();
         }
 
-        _log.Error($"Preferences not saved to {_path}: {ex.Message}; {_table.DirtyCount} changes kept for the next save.");
+        _log.Error($"Preferences not saved to {_path}: {ex.Message}; {Table.DirtyCount} changes kept for the next save.");
     }
 
     /// <summary>
@@ -282,7 +197,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
         var values = PreferenceFile.ReadValues(connection, out var skipped, out var firstSkipped);
         foreach (var (key, value) in values)
         {
-            _table.Load(key, value);
+            Table.Load(key, value);
         }
 
         _loaded = true;
@@ -314,7 +229,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore
 
         // The damaged file's values are not read; everything this session holds goes to the new file.
         _loaded = true;
-        _table.MarkAllDirty();
+        Table.MarkAllDirty();
         return true;
     }
 
