@@ -36,7 +36,7 @@ public sealed class Transform
         }
     }
 
-    public Quaternion Rotation => Parent is null ? LocalRotation : LocalRotation * Parent.Rotation;
+    public Quaternion Rotation => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
 
     public void SetParent(Transform? parent)
     {

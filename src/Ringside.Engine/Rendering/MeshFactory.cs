@@ -167,7 +167,7 @@ public static class MeshFactory
     }
 
     /// <summary>Makes every triangle wind counter-clockwise seen from the side its normals face.</summary>
-    private static Mesh FixWinding(Mesh m)
+    public static Mesh FixWinding(Mesh m)
     {
         var idx = m.Indices;
         var v = m.Vertices;

@@ -17,14 +17,14 @@ internal static class BodyMeshes
     private static readonly Vector2[] _chestProfile =
     [
         new(0.000f, 0.318f), new(0.070f, 0.314f), new(0.118f, 0.300f), new(0.160f, 0.274f), new(0.192f, 0.238f),
-        new(0.208f, 0.195f), new(0.212f, 0.140f), new(0.205f, 0.080f), new(0.190f, 0.020f), new(0.172f, -0.040f),
-        new(0.150f, -0.085f), new(0.100f, -0.115f), new(0.000f, -0.125f),
+        new(0.208f, 0.195f), new(0.212f, 0.140f), new(0.205f, 0.080f), new(0.190f, 0.020f), new(0.176f, -0.030f),
+        new(0.160f, -0.075f), new(0.115f, -0.110f), new(0.000f, -0.120f),
     ];
 
     private static readonly Vector2[] _abdomenProfile =
     [
-        new(0.000f, 0.150f), new(0.140f, 0.140f), new(0.152f, 0.100f), new(0.150f, 0.050f), new(0.152f, 0.000f),
-        new(0.158f, -0.040f), new(0.120f, -0.075f), new(0.000f, -0.085f),
+        new(0.000f, 0.165f), new(0.150f, 0.158f), new(0.158f, 0.110f), new(0.153f, 0.050f), new(0.154f, 0.000f),
+        new(0.160f, -0.040f), new(0.120f, -0.075f), new(0.000f, -0.085f),
     ];
 
     private static readonly Vector2[] _pelvisProfile =
@@ -59,9 +59,6 @@ internal static class BodyMeshes
 
     public static readonly Mesh Chest = Build(MeshBuilder.SmoothLathe("chest", _chestProfile, 22), ChestDepth);
 
-    /// <summary>Pectorals for a bare chest; they sit just proud of <see cref="Chest"/>.</summary>
-    public static readonly Mesh Pecs = BuildPecs();
-
     public static readonly Mesh Abdomen = Build(MeshBuilder.SmoothLathe("abdomen", _abdomenProfile, 22), AbdomenDepth);
     public static readonly Mesh Pelvis = Build(MeshBuilder.SmoothLathe("pelvis", _pelvisProfile, 22), PelvisDepth);
 
@@ -93,18 +90,6 @@ internal static class BodyMeshes
 
     private static Mesh Build(Mesh lathe, float depth) =>
         new MeshBuilder().Add(lathe, Matrix4x4.CreateScale(depth, 1, 1)).ToMesh(lathe.Name);
-
-    private static Mesh BuildPecs()
-    {
-        var b = new MeshBuilder();
-        foreach (var side in new[] { -1f, 1f })
-        {
-            // Wide and flat, tilted down and outward toward the armpit.
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, side * 0.22f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.2f);
-            b.Add(Shapes.SoftBox, new Vector3(0.104f, 0.118f, side * 0.083f), new Vector3(0.06f, 0.1f, 0.15f), rotation);
-        }
-        return b.ToMesh("pecs");
-    }
 
     /// <summary>A piece of a profile between two heights, pushed out a little so it sits on the surface it copies.</summary>
     private static Vector2[] Band(Vector2[] profile, float top, float bottom, float grow)

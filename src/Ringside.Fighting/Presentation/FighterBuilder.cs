@@ -59,7 +59,7 @@ internal sealed class FighterBuilder
         BuildLeg(FighterJoint.HipL, -1);
         BuildLeg(FighterJoint.HipR, 1);
 
-        var shadowMaterial = new Material(new Color(0.02f, 0.02f, 0.04f, 0.62f), "Shadow")
+        var shadowMaterial = new Material(new Color(0.02f, 0.02f, 0.05f, 0.8f), "Shadow")
         {
             Transparent = true,
             Unlit = true,
@@ -104,9 +104,8 @@ internal sealed class FighterBuilder
         }
         else
         {
-            // The torso may be drawn see-through, so it stays one closed surface; the pecs are a part of their own.
+            // The torso may be drawn see-through, so it is one closed surface with nothing inside it.
             torso = Part("Torso", FighterJoint.Chest, BodyMeshes.Chest, _m.Body, Vector3.Zero, trunkScale);
-            Part("Pecs", FighterJoint.Chest, BodyMeshes.Pecs, _m.Skin, Vector3.Zero, trunkScale);
         }
 
         // Big men carry it out front.

@@ -39,6 +39,8 @@ public sealed class FighterModel : Component
     private float _appliedAlpha = 1f;
     private bool _rendererEnabled = true;
     private float _shadowAlpha;
+    private FighterState? _followed;
+    private float _ownClock;
 
     /// <summary>Builds fighter <paramref name="fighterNumber"/> of <see cref="Roster.Fighters"/>, standing in its idle guard.</summary>
     public static FighterModel Build(GameEngine engine, int fighterNumber, Transform? parent = null, string? name = null) =>
@@ -66,9 +68,9 @@ public sealed class FighterModel : Component
     public float StandingHeight => BodyShape.StandardHeight * _shape.Height;
 
     /// <summary>How long the current pose's table runs; a held pose stays on its last key after that.</summary>
-    public float PoseDuration => Clip(Pose).Duration;
+    public float PoseDuration => (_shown ?? Clip(Pose)).Duration;
 
-    public bool PoseLoops => Clip(Pose).Loop;
+    public bool PoseLoops => (_shown ?? Clip(Pose)).Loop;
 
     internal void Init(int number, FighterDef def, BodyShape shape, Transform[] joints, MeshRenderer[] renderers, MeshRenderer torso,
         MeshRenderer rootRenderer, FighterMaterials materials, Transform shadow, Material shadowMaterial)
@@ -116,7 +118,15 @@ public sealed class FighterModel : Component
         var move = fighter.State is FighterState.Move or FighterState.AirMove or FighterState.Throwing or FighterState.Grappling ? fighter.Move : null;
         var pose = FighterPoseMap.For(fighter.State, move);
         var clip = pose == FighterPose.Signature && move != null ? SignaturePoses.Get(move.Id) : Clip(pose);
-        var time = move != null ? MoveTime(clip, move, fighter.MoveFrame) : (fighter.StateFrame - 1) / FramesPerSecond;
+        if (_followed != fighter.State)
+        {
+            _followed = fighter.State;
+            _ownClock = 0;
+        }
+        // The match stands the fighters still while it introduces the round: the intro pose keeps game time itself.
+        var time = move != null ? MoveTime(clip, move, fighter.MoveFrame)
+            : fighter.State == FighterState.Intro ? _ownClock
+            : (fighter.StateFrame - 1) / FramesPerSecond;
         _clipOverride = clip;
         Show(pose, time);
     }
@@ -136,6 +146,7 @@ public sealed class FighterModel : Component
     public override void Update()
     {
         var dt = Time.DeltaTime;
+        _ownClock += dt;
         var blending = _blendElapsed < _blendDuration;
         if (blending) _blendElapsed += dt;
         if (AutoAnimate)
@@ -158,8 +169,6 @@ public sealed class FighterModel : Component
     internal PoseClip Clip(FighterPose pose) => pose == FighterPose.Signature ? _signature : PoseLibrary.Get(pose);
 
     internal Transform Joint(FighterJoint joint) => _joints[(int)joint];
-
-    internal IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     internal MeshRenderer ShadowRenderer => _shadow.GameObject.GetComponent<MeshRenderer>()!;
 

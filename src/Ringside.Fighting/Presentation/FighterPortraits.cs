@@ -22,9 +22,9 @@ public static class FighterPortraits
 
     private static readonly LightData[] _lights =
     [
-        new(LightKind.Ambient, new Color(0.34f, 0.34f, 0.42f), 1f, Vector3.Zero, Vector3.Zero, 0),
-        new(LightKind.Directional, new Color(1f, 0.95f, 0.88f), 0.95f, Vector3.Zero, Vector3.Normalize(new Vector3(-0.65f, -0.55f, 0.5f)), 0),
-        new(LightKind.Directional, new Color(0.45f, 0.55f, 0.85f), 0.35f, Vector3.Zero, Vector3.Normalize(new Vector3(-0.3f, -0.1f, -0.95f)), 0),
+        new(LightKind.Ambient, new Color(0.28f, 0.28f, 0.36f), 1f, Vector3.Zero, Vector3.Zero, 0),
+        new(LightKind.Directional, new Color(1f, 0.95f, 0.88f), 0.72f, Vector3.Zero, Vector3.Normalize(new Vector3(-0.65f, -0.55f, 0.5f)), 0),
+        new(LightKind.Directional, new Color(0.45f, 0.55f, 0.85f), 0.3f, Vector3.Zero, Vector3.Normalize(new Vector3(-0.3f, -0.1f, -0.95f)), 0),
         new(LightKind.Directional, new Color(1f, 0.8f, 0.45f), 0.7f, Vector3.Zero, Vector3.Normalize(new Vector3(0.75f, -0.35f, -0.2f)), 0),
     ];
 
@@ -49,9 +49,9 @@ public static class FighterPortraits
 
         var h = model.StandingHeight / BodyShape.StandardHeight;
         var head = model.Joint(FighterJoint.Head).Position + HeadMeshes.SkullCentre * h;
-        var target = head - new Vector3(0, 0.13f * h, 0);
+        var target = head - new Vector3(0, 0.09f * h, 0);
         var direction = Vector3.Normalize(new Vector3(0.85f, 0.12f, -0.5f));
-        var view = new CameraView(target + direction * 1.2f * h, target, Vector3.UnitY, 30f, Color.Clear);
+        var view = new CameraView(target + direction * 1.05f * h, target, Vector3.UnitY, 30f, Color.Clear);
         var picture = engine.CapturePicture(go, view, Size, Size, _lights);
         picture.Name = "Portrait " + Roster.Fighters[fighterNumber].Name;
         engine.Scenes.DestroyImmediate(go);

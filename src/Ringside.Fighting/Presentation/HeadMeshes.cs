@@ -76,29 +76,29 @@ internal static class HeadMeshes
 
     public static Mesh? FacialHair(FacialHair kind) => kind switch
     {
-        Presentation.FacialHair.Stubble => Stubble,
-        Presentation.FacialHair.FullBeard => FullBeard,
-        Presentation.FacialHair.Goatee => Goatee,
-        Presentation.FacialHair.Moustache => Moustache,
+        Presentation.FacialHair.Stubble => _stubble,
+        Presentation.FacialHair.FullBeard => _fullBeard,
+        Presentation.FacialHair.Goatee => _goatee,
+        Presentation.FacialHair.Moustache => _moustache,
         _ => null,
     };
 
-    private static readonly Mesh Stubble = new MeshBuilder()
+    private static readonly Mesh _stubble = new MeshBuilder()
         .Add(Shapes.SoftBox, new Vector3(0.03f, 0.027f, 0), new Vector3(0.162f, 0.086f, 0.158f))
         .ToMesh("stubble");
 
-    private static readonly Mesh FullBeard = new MeshBuilder()
+    private static readonly Mesh _fullBeard = new MeshBuilder()
         .Add(Shapes.SoftBox, new Vector3(0.034f, 0.022f, 0), new Vector3(0.168f, 0.1f, 0.166f))
         .Add(Shapes.UnitSphere, new Vector3(0.07f, -0.02f, 0), new Vector3(0.1f, 0.14f, 0.13f))
         .Add(Shapes.SoftBox, new Vector3(0.108f, 0.058f, 0), new Vector3(0.02f, 0.016f, 0.07f))
         .ToMesh("beard");
 
-    private static readonly Mesh Goatee = new MeshBuilder()
+    private static readonly Mesh _goatee = new MeshBuilder()
         .Add(Shapes.SoftBox, new Vector3(0.098f, 0.008f, 0), new Vector3(0.036f, 0.06f, 0.046f))
         .Add(Shapes.SoftBox, new Vector3(0.109f, 0.056f, 0), new Vector3(0.016f, 0.012f, 0.062f))
         .ToMesh("goatee");
 
-    private static readonly Mesh Moustache = new MeshBuilder()
+    private static readonly Mesh _moustache = new MeshBuilder()
         .Add(Shapes.SoftBox, new Vector3(0.112f, 0.057f, 0.018f), new Vector3(0.016f, 0.013f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f))
         .Add(Shapes.SoftBox, new Vector3(0.112f, 0.057f, -0.018f), new Vector3(0.016f, 0.013f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f))
         .Add(Shapes.SoftBox, new Vector3(0.106f, 0.05f, 0.043f), new Vector3(0.012f, 0.028f, 0.012f))

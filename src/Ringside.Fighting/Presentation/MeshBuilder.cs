@@ -90,7 +90,7 @@ internal sealed class MeshBuilder
     }
 
     public Mesh ToMesh(string name) =>
-        FixWinding(new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _uvs.ToArray()));
+        MeshFactory.FixWinding(new Mesh(name, _vertices.ToArray(), _normals.ToArray(), _indices.ToArray(), _uvs.ToArray()));
 
     /// <summary>The rotation that turns <paramref name="from"/> onto <paramref name="to"/> (both unit length).</summary>
     public static Quaternion FromTo(Vector3 from, Vector3 to)
@@ -163,7 +163,7 @@ internal sealed class MeshBuilder
                 idx.Add(idx[i + 1] + baseCount);
             }
         }
-        return FixWinding(new Mesh(name, v.ToArray(), n.ToArray(), idx.ToArray(), uv.ToArray()));
+        return MeshFactory.FixWinding(new Mesh(name, v.ToArray(), n.ToArray(), idx.ToArray(), uv.ToArray()));
     }
 
     private static Vector2 EdgeNormal(Vector2 top, Vector2 bottom)
@@ -212,21 +212,6 @@ internal sealed class MeshBuilder
                 idx.Add(a0); idx.Add(b0); idx.Add(a1);
                 idx.Add(a1); idx.Add(b0); idx.Add(b1);
             }
-        return FixWinding(new Mesh(name, v.ToArray(), n.ToArray(), idx.ToArray()));
-    }
-
-    /// <summary>Makes every triangle wind counter-clockwise seen from the side its normals face.</summary>
-    public static Mesh FixWinding(Mesh m)
-    {
-        var idx = m.Indices;
-        var v = m.Vertices;
-        var n = m.Normals;
-        for (var i = 0; i + 2 < idx.Length; i += 3)
-        {
-            var face = Vector3.Cross(v[idx[i + 1]] - v[idx[i]], v[idx[i + 2]] - v[idx[i]]);
-            var avg = n[idx[i]] + n[idx[i + 1]] + n[idx[i + 2]];
-            if (Vector3.Dot(face, avg) < 0) (idx[i + 1], idx[i + 2]) = (idx[i + 2], idx[i + 1]);
-        }
-        return m;
+        return MeshFactory.FixWinding(new Mesh(name, v.ToArray(), n.ToArray(), idx.ToArray()));
     }
 }

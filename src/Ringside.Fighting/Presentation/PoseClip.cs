@@ -63,7 +63,6 @@ internal sealed class PoseClip
     public bool HasContact => ContactEnd > ContactStart && ContactStart > 0;
 
     public float Duration { get; }
-    public int KeyCount => _times.Length;
 
     /// <summary>The time inside the table: wrapped for a loop, held at the end for a one-shot.</summary>
     public float Wrap(float time)

@@ -157,12 +157,12 @@ internal static class PoseLibrary
                     "shl 130 0 45; ell 30; shr 150 0 40; elr 40; hipl 50 0 10; knl 40; ankl -20; hipr 30 0 10; knr 70; ankr -20"),
             (0.5f, "hips -70 0 0; shl 150 0 50; shr 160 0 45; hipl 60 0 10; knl 50")),
 
-        FighterPose.KnockedDown => Hold("KnockedDown", 0.1f,
-            (0f, "clear; root -0.05 -0.3 0; hips -50 0 0; spine -6 0 0; head -10 0 0; shl 120 0 45; ell 30; shr 130 0 45; elr 40;" +
-                 "hipl 40 0 10; knl 40; ankl -20; hipr 30 0 10; knr 60; ankr -20"),
-            (0.25f, Stances.Lying),
-            (0.32f, "root 0.1 -0.82 0; head 12 20 0"),
-            (0.42f, Stances.Lying)),
+        // Usually reached from the air (launched or thrown): the body slaps the canvas, bounces once and settles.
+        FighterPose.KnockedDown => Hold("KnockedDown", 0.15f,
+            (0f, Stances.Lying + "; root 0.1 -0.74 0; hips -80 0 0; head -6 20 0; shl 30 0 55; shr 40 0 60; hipl 50 0 10; knl 60; hipr 30 0 8; knr 30"),
+            (0.1f, Stances.Lying),
+            (0.2f, "root 0.1 -0.81 0; head 12 20 0; hipl 40 0 10; knl 75"),
+            (0.34f, Stances.Lying)),
 
         FighterPose.GetUp => Hold("GetUp", 0.08f,
             (0f, Stances.Lying),

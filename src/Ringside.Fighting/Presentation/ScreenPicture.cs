@@ -20,6 +20,8 @@ internal static class ScreenPicture
         var letter = Height * 0.155f;
         var live = RingLettering.Layout("LIVE");
         var small = Height * 0.075f;
+        var wordHalf = RingLettering.Width("RINGSIDE") / 2 + 0.3f;
+        var liveHalf = RingLettering.Width("LIVE") / 2 + 0.3f;
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
@@ -37,14 +39,18 @@ internal static class ScreenPicture
                 // The band.
                 var band = MathF.Abs(centre.Y) < letter * 0.9f ? 1f : 0f;
                 c = Vector3.Lerp(c, new Vector3(0.75f, 0.06f, 0.1f), band * 0.92f);
+                // Letters only where they can be: the strokes are measured for the pixels near each word.
                 var p = centre / letter;
-                var gold = RingLettering.Coverage(word, p, RingLettering.Stroke * 1.9f, 0.03f);
-                var white = RingLettering.Coverage(word, p, RingLettering.Stroke, 0.03f);
-                c = Vector3.Lerp(c, new Vector3(1f, 0.76f, 0.15f), gold);
-                c = Vector3.Lerp(c, new Vector3(1f, 1f, 1f), white);
+                if (MathF.Abs(p.X) < wordHalf && MathF.Abs(p.Y) < 0.8f)
+                {
+                    var gold = RingLettering.Coverage(word, p, RingLettering.Stroke * 1.9f, 0.03f);
+                    var white = gold > 0 ? RingLettering.Coverage(word, p, RingLettering.Stroke, 0.03f) : 0;
+                    c = Vector3.Lerp(c, new Vector3(1f, 0.76f, 0.15f), gold);
+                    c = Vector3.Lerp(c, new Vector3(1f, 1f, 1f), white);
+                }
                 var q = (centre - new Vector2(0, -Height * 0.36f)) / small;
-                var tag = RingLettering.Coverage(live, q, RingLettering.Stroke * 1.2f, 0.06f);
-                c = Vector3.Lerp(c, new Vector3(1f, 0.9f, 0.9f), tag);
+                if (MathF.Abs(q.X) < liveHalf && MathF.Abs(q.Y) < 0.8f)
+                    c = Vector3.Lerp(c, new Vector3(1f, 0.9f, 0.9f), RingLettering.Coverage(live, q, RingLettering.Stroke * 1.2f, 0.06f));
                 // LED rows.
                 if (y % 3 == 2) c *= 0.82f;
                 var i = (y * Width + x) * 4;

@@ -18,8 +18,8 @@ internal static class SoftShadow
                 var dx = (x + 0.5f) / Size * 2 - 1;
                 var dy = (y + 0.5f) / Size * 2 - 1;
                 var r = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(1 - r, 0f, 1f);
-                a = a * a * (3 - 2 * a);
+                // Dense under the body, with a long soft rim.
+                var a = MathF.Pow(Math.Clamp(1 - r * r, 0f, 1f), 1.3f);
                 var i = (y * Size + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(a * 255);
