@@ -19,6 +19,10 @@ public class BattleGuiBase : Component
     private const float TrailDelay = 0.45f;
     private const float TrailSpeed = 0.55f;
     private const int MaxMarkers = 3;
+    private const string Hint = "Fill the crowd meter, then hit SPECIAL";
+
+    /// <summary>Steps of the first round's fight the hint stays up.</summary>
+    private const int HintSteps = 8 * FightRules.StepsPerSecond;
 
     private static readonly string[] s_seconds = BuildNumbers(1000);
     private static readonly string[] s_hits = BuildHits(40);
@@ -134,7 +138,7 @@ public class BattleGuiBase : Component
         var p1Human = Player1 is { IsCpu: false };
         _matchWinP1 = p1Human ? "YOU WIN" : _winP1;
         _matchWinP2 = p1Human ? "YOU LOSE" : _winP2;
-        if (InfoText != null) InfoText.Text = "Fill the crowd meter, then hit SPECIAL";
+        if (InfoText != null) InfoText.Text = Hint;
         _root.SetActive(true);
     }
 
@@ -200,6 +204,8 @@ public class BattleGuiBase : Component
         }
 
         UpdateBanner(match);
+        if (InfoText != null && ReferenceEquals(InfoText.Text, Hint) && (match.Round > 1 || (match.Phase == MatchPhase.Fight && match.PhaseFrame > HintSteps)))
+            InfoText.Text = "";
         _castTime = Math.Max(0, _castTime - dt);
         _cast.GameObject.SetActive(_castTime > 0);
         var flash = Math.Max(0, _castTime - 1.1f) / 0.4f;

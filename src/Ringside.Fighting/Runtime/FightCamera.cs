@@ -46,7 +46,7 @@ public sealed class FightCamera : Component
     {
         if (engine.Match is { } match)
         {
-            var (position, target) = Desired(match, engine.StageOrigin);
+            var (position, target) = Desired(match, engine);
             _position = position;
             _target = target;
         }
@@ -61,7 +61,7 @@ public sealed class FightCamera : Component
         Vector3 position, target;
         if (engine?.Match is { } match)
         {
-            (position, target) = Desired(match, engine.StageOrigin);
+            (position, target) = Desired(match, engine);
         }
         else
         {
@@ -77,10 +77,11 @@ public sealed class FightCamera : Component
         Apply(wobble);
     }
 
-    private (Vector3 Position, Vector3 Target) Desired(MatchSim match, Vector3 origin)
+    private (Vector3 Position, Vector3 Target) Desired(MatchSim match, FightingEngine engine)
     {
-        var x1 = match.P1.X / 1000f;
-        var x2 = match.P2.X / 1000f;
+        var origin = engine.ToWorld(0, 0);
+        var x1 = engine.ToWorld(match.P1.X, 0).X - origin.X;
+        var x2 = engine.ToWorld(match.P2.X, 0).X - origin.X;
         var mid = (x1 + x2) / 2;
         var gap = MathF.Abs(x1 - x2);
         var air = Math.Max(match.P1.Y, match.P2.Y) / 1000f;
@@ -93,29 +94,29 @@ public sealed class FightCamera : Component
         switch (match.Phase)
         {
             case MatchPhase.RoundIntro:
-            {
-                // Swings in from a high, wide angle as the announcer calls the round.
-                var t = Math.Clamp(match.PhaseFrame / (float)FightRules.IntroFrames, 0, 1);
-                var ease = 1f - (1f - t) * (1f - t);
-                distance += (1f - ease) * 3.5f;
-                height += (1f - ease) * 1.8f;
-                side = (1f - ease) * 3f;
-                break;
-            }
+                {
+                    // Swings in from a high, wide angle as the announcer calls the round.
+                    var t = Math.Clamp(match.PhaseFrame / (float)FightRules.IntroFrames, 0, 1);
+                    var ease = 1f - (1f - t) * (1f - t);
+                    distance += (1f - ease) * 3.5f;
+                    height += (1f - ease) * 1.8f;
+                    side = (1f - ease) * 3f;
+                    break;
+                }
             case MatchPhase.RoundOver when match.LastRoundWinner >= 0 && match.PhaseFrame > FightRules.VictoryPoseFrame:
             case MatchPhase.MatchOver:
-            {
-                // Closes in on the winner.
-                var winner = match.Phase == MatchPhase.MatchOver
-                    ? (match.Winner == MatchWinner.P1 ? match.P1 : match.P2)
-                    : match.GetFighter(match.LastRoundWinner);
-                mid = winner.X / 1000f;
-                distance = NearDistance - 0.6f;
-                height = 1.9f;
-                lookY = 1.15f;
-                side = winner.Facing * 1.2f;
-                break;
-            }
+                {
+                    // Closes in on the winner.
+                    var winner = match.Phase == MatchPhase.MatchOver
+                        ? (match.Winner == MatchWinner.P1 ? match.P1 : match.P2)
+                        : match.GetFighter(match.LastRoundWinner);
+                    mid = engine.ToWorld(winner.X, 0).X - origin.X;
+                    distance = NearDistance - 0.6f;
+                    height = 1.9f;
+                    lookY = 1.15f;
+                    side = (engine.ToWorld(winner.Facing * 1000, 0).X - origin.X) * 1.2f;
+                    break;
+                }
         }
 
         // The camera stays inside the ring's width so the far ropes frame the shot.

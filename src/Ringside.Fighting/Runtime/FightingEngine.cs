@@ -31,6 +31,7 @@ public sealed class FightingEngine : Component
     private FightInput _pausePrevious1;
     private FightInput _pausePrevious2;
     private bool _pauseTapped;
+    private bool _controlsHiddenByPause;
     private Routine? _returning;
     private GameObject? _fightersRoot;
 
@@ -69,6 +70,13 @@ public sealed class FightingEngine : Component
 
     /// <summary>Where the centre of the ring's mat is: the fight line's origin in the world.</summary>
     public System.Numerics.Vector3 StageOrigin { get; set; }
+
+    /// <summary>
+    /// Where a point of the fight line (millimetres) stands in the world. The fight camera looks from -Z, and from
+    /// there the world's -X is on the right of the screen: the fight's screen right is laid along world -X, so
+    /// player 1 starts on the left as the HUD shows it and the controls' directions are the screen's.
+    /// </summary>
+    public System.Numerics.Vector3 ToWorld(int x, int y) => StageOrigin + new System.Numerics.Vector3(-x / 1000f, y / 1000f, 0);
 
     /// <summary>The seed of the next match; null draws one.</summary>
     public ulong? NextSeed { get; set; }
@@ -177,7 +185,6 @@ public sealed class FightingEngine : Component
         _views[0] = FighterView.Create(Engine, Player1, _fightersRoot.Transform);
         _views[1] = FighterView.Create(Engine, Player2, _fightersRoot.Transform);
 
-        if (Sparks != null) Sparks.Origin = StageOrigin;
         Hud ??= SceneSearch.FindIncludingInactive<BattleGuiBase>(Engine);
         Hud?.BeginMatch(this);
         FightCamera ??= FindObjectOfType<FightCamera>();
@@ -232,7 +239,7 @@ public sealed class FightingEngine : Component
         _pauseTapped = false;
         _shownPause = PauseScreen ?? SceneSearch.FindIncludingInactive<PauseScreenBase>(Engine, static p => p.ShowsOnPause);
         if (_shownPause != null) ShowScreen(_shownPause);
-        else Hud?.ShowPaused(true);
+        else ShowOwnPause(true);
         Log.Info("Match paused");
         return true;
     }
@@ -245,9 +252,27 @@ public sealed class FightingEngine : Component
         var shown = _shownPause;
         _shownPause = null;
         if (shown != null) HideScreen(shown);
-        else Hud?.ShowPaused(false);
+        else ShowOwnPause(false);
         _latched = FightInput.None;
         Log.Info("Match resumed");
+    }
+
+    /// <summary>The engine's own pause, for a scene without a pause screen: the HUD's overlay, the touch controls put away.</summary>
+    private void ShowOwnPause(bool paused)
+    {
+        Hud?.ShowPaused(paused);
+        var controls = Config.OnScreenControls;
+        if (controls is null || controls.IsDestroyed) return;
+        if (paused)
+        {
+            _controlsHiddenByPause = controls.ActiveSelf;
+            controls.SetActive(false);
+        }
+        else if (_controlsHiddenByPause)
+        {
+            _controlsHiddenByPause = false;
+            controls.SetActive(true);
+        }
     }
 
     /// <summary>Puts the computer on player 1 at a level 0-5, or gives player 1 back to the controls (null).</summary>

@@ -12,12 +12,21 @@ namespace Ringside.Fighting.Runtime;
 public sealed class HitSparks : Component
 {
     private const int PoolSize = 64;
+    private static readonly Color GuardCore = Color.Hex("#BFE9FF");
+    private static readonly Color GuardShard = Color.Hex("#4CC9F0");
+    private static readonly Color WeakCore = Color.Hex("#FFF6D5");
+    private static readonly Color WeakShard = Color.Hex("#FFD23F");
+    private static readonly Color MediumCore = Color.Hex("#FFE7A0");
+    private static readonly Color MediumShard = Color.Hex("#FF9F1C");
+    private static readonly Color HeavyCore = Color.Hex("#FFFFFF");
+    private static readonly Color HeavyShard = Color.Hex("#FF4D3D");
+    private static readonly Color DustColor = Color.Hex("#D8CBB8A0");
     private readonly Particle[] _pool = new Particle[PoolSize];
     private readonly Random _random = new(1234);
     private int _next;
 
-    /// <summary>Where on the stage the fight line's origin (centre of the ring, on the mat) is.</summary>
-    public Vector3 Origin { get; set; }
+    /// <summary>Places fight-line millimetres in the world; by default the fighting engine's mapping.</summary>
+    public Func<int, int, Vector3> ToWorld { get; set; } = static (x, y) => FightingEngine.Current?.ToWorld(x, y) ?? new Vector3(-x / 1000f, y / 1000f, 0);
 
     /// <summary>Particles shown now.</summary>
     public int LiveCount
@@ -45,35 +54,36 @@ public sealed class HitSparks : Component
     /// <summary>A blow landed at fight-line millimetres (<paramref name="x"/>, <paramref name="y"/>).</summary>
     public void Burst(int x, int y, Strength strength, bool blocked)
     {
-        var at = Origin + new Vector3(x / 1000f, y / 1000f, -0.35f);
+        var at = ToWorld(x, y) + new Vector3(0, 0, -0.35f);
         var (core, shard, size, shards) = blocked
-            ? (Color.Hex("#BFE9FF"), Color.Hex("#4CC9F0"), 0.45f, 4)
+            ? (GuardCore, GuardShard, 0.34f, 4)
             : strength switch
             {
-                Strength.Weak => (Color.Hex("#FFF6D5"), Color.Hex("#FFD23F"), 0.38f, 4),
-                Strength.Medium => (Color.Hex("#FFE7A0"), Color.Hex("#FF9F1C"), 0.55f, 6),
-                _ => (Color.Hex("#FFFFFF"), Color.Hex("#FF4D3D"), 0.8f, 9),
+                Strength.Weak => (WeakCore, WeakShard, 0.26f, 4),
+                Strength.Medium => (MediumCore, MediumShard, 0.36f, 6),
+                _ => (HeavyCore, HeavyShard, 0.48f, 9),
             };
-        Spawn(at, Vector3.Zero, core, 0.06f, size, blocked ? 0.16f : 0.2f, gravity: 0);
-        if (strength == Strength.Heavy && !blocked) Spawn(at, Vector3.Zero, shard.WithAlpha(0.6f), 0.2f, size * 1.6f, 0.28f, gravity: 0);
+        Spawn(at, Vector3.Zero, core, 0.05f, size, blocked ? 0.14f : 0.17f, gravity: 0);
+        // A heavy blow also sends out a thin ring of colour.
+        if (strength == Strength.Heavy && !blocked) Spawn(at, Vector3.Zero, shard.WithAlpha(0.35f), 0.15f, size * 1.5f, 0.22f, gravity: 0);
         for (var i = 0; i < shards; i++)
         {
             var angle = (float)(_random.NextDouble() * Math.PI * 2);
             var speed = 2.2f + (float)_random.NextDouble() * (strength == Strength.Heavy ? 4f : 2.5f);
             var v = new Vector3(MathF.Cos(angle) * speed, MathF.Sin(angle) * speed + 1f, -0.6f - (float)_random.NextDouble());
-            Spawn(at, v, shard, 0.09f, 0.02f, 0.22f + (float)_random.NextDouble() * 0.15f, gravity: 9f);
+            Spawn(at, v, shard, 0.07f, 0.015f, 0.22f + (float)_random.NextDouble() * 0.15f, gravity: 9f);
         }
     }
 
     /// <summary>A body slapped the mat at fight-line millimetre <paramref name="x"/>.</summary>
     public void Dust(int x, int y)
     {
-        var at = Origin + new Vector3(x / 1000f, y / 1000f + 0.05f, 0);
+        var at = ToWorld(x, y) + new Vector3(0, 0.05f, 0);
         for (var i = 0; i < 6; i++)
         {
             var side = i % 2 == 0 ? 1f : -1f;
             var v = new Vector3(side * (0.6f + (float)_random.NextDouble()), 0.4f + (float)_random.NextDouble() * 0.4f, ((float)_random.NextDouble() - 0.5f) * 0.8f);
-            Spawn(at, v, Color.Hex("#D8CBB8A0"), 0.18f, 0.5f, 0.55f, gravity: 0.5f);
+            Spawn(at, v, DustColor, 0.15f, 0.42f, 0.5f, gravity: 0.5f);
         }
     }
 

@@ -26,14 +26,19 @@ public static class FightBenchmarks
         using var engine = NewEngine(backend, new MemoryPreferenceStore());
         var fighting = StartScene(engine, backend);
 
-        // Warm up, then measure the fighting engine's fixed step as the game loop calls it.
-        StepMatches(fighting, 3000, out _, out _, out _);
-        var wall = Stopwatch.StartNew();
-        StepMatches(fighting, 60_000, out var steps, out var bytes, out var matchEnds);
-        wall.Stop();
-        var perStep = wall.Elapsed.TotalSeconds / steps;
-        Console.WriteLine(Invariant(
-            $"fight scene step (match + computer players + sounds, sparks, statistics, HUD news), {steps} steps, {matchEnds} match ends: {Frame / perStep:0} x real time, {perStep * 1e6:0.00} us a step, {bytes / (double)steps:0.00} bytes allocated per step (steps that end a match left out)"));
+        // Warm up, then measure the fighting engine's fixed step as the game loop calls it: first silent, then with
+        // its sounds going to the backend's (here the headless) sound device.
+        foreach (var (label, volume) in new[] { ("sound off", 0f), ("sound on", 1f) })
+        {
+            fighting.SoundVolume = () => volume;
+            StepMatches(fighting, 3000, out _, out _, out _);
+            var wall = Stopwatch.StartNew();
+            StepMatches(fighting, 60_000, out var steps, out var bytes, out var matchEnds);
+            wall.Stop();
+            var perStep = wall.Elapsed.TotalSeconds / steps;
+            Console.WriteLine(Invariant(
+                $"fight scene step, {label} (match + computer players + sparks, statistics, HUD news), {steps} steps, {matchEnds} match ends: {Frame / perStep:0} x real time, {perStep * 1e6:0.00} us a step, {bytes / (double)steps:0.00} bytes allocated per step (steps that end a match left out)"));
+        }
 
         // The whole headless frame: update, HUD layout and draw gathering at 60 frames a second of game time.
         var frameWatch = Stopwatch.StartNew();
@@ -79,7 +84,7 @@ public static class FightBenchmarks
     {
         const int measured = 1200;
         using var log = new EngineLog(toConsole: false);
-        if (!RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, VSync = false, MaxFps = 0, Audio = false, Title = "Ringside fight-frame" }, log, out var backend, out var error))
+        if (!RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame" }, log, out var backend, out var error))
         {
             Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 3;
@@ -92,6 +97,7 @@ public static class FightBenchmarks
         FightAutomation.SetAutopilot(engine, 3);
         engine.Scenes.LoadSceneNow(SceneNames.MainGame);
         long startedAt = -1;
+        var drawn = "";
         var screenshot = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
         try
         {
@@ -99,6 +105,8 @@ public static class FightBenchmarks
             {
                 var times = RaylibHost.FrameTimes;
                 if (startedAt < 0 && FightingEngine.Current?.Match != null) startedAt = times.Total;
+                if (startedAt >= 0 && times.Total - startedAt == measured / 2)
+                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes, {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights");
                 if (startedAt >= 0 && times.Total - startedAt >= measured)
                 {
                     if (screenshot != null) backend.Screenshot(screenshot);
@@ -123,6 +131,7 @@ public static class FightBenchmarks
             $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after the match start: engine frame {Figures(frames)}"));
         Console.WriteLine(Invariant($"  of which draw submission {Figures(draws)}"));
         Console.WriteLine(Invariant($"  of which update (everything else) {Figures(updates)}"));
+        Console.WriteLine("  a frame mid-fight: " + drawn);
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);
         return 0;
     }

@@ -48,6 +48,13 @@ internal sealed class FightHarness : IDisposable
         }
     }
 
+    /// <summary>Runs one frame of <paramref name="seconds"/> of real time (shorter than a step: no fixed step runs).</summary>
+    public void StepSeconds(double seconds)
+    {
+        Backend.AdvanceClock(seconds);
+        Engine.Frame(seconds);
+    }
+
     /// <summary>Starts a match with player 2 standing idle, and runs it to its fight phase.</summary>
     public void StartFighting(int p1 = 0, int p2 = 1)
     {
