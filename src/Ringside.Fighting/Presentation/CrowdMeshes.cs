@@ -69,12 +69,13 @@ internal sealed class CrowdMeshes
                     var jitter = (float)(random.NextDouble() - 0.5) * 0.18f;
                     var spot = rowFront + outward * (RowDepth * 0.45f) + along * (s + jitter);
                     spot.Y = top;
-                    Figure(spot, yaw);
+                    // Legs show only in the front rows; further back the row in front hides them.
+                    Figure(spot, yaw, legs: r < 2);
                 }
             }
         }
 
-        void Figure(Vector3 feet, float faceYaw)
+        void Figure(Vector3 feet, float faceYaw, bool legs)
         {
             var scale = 0.88f + (float)random.NextDouble() * 0.22f;
             var turn = faceYaw + MathF.PI + (float)(random.NextDouble() - 0.5) * 0.6f;
@@ -82,7 +83,7 @@ internal sealed class CrowdMeshes
             var shirt = shirts[random.Next(shirts.Length)];
             var head = heads[random.Next(heads.Length)];
             Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z) * scale, rotation);
-            stands.Add(Shapes.UnitBox, At(0, 0.42f, 0), new Vector3(0.24f, 0.84f, 0.36f) * scale, rotation);
+            if (legs) stands.Add(Shapes.UnitBox, At(0, 0.42f, 0), new Vector3(0.24f, 0.84f, 0.36f) * scale, rotation);
             shirt.Add(Shapes.UnitBox, At(0, 1.16f, 0), new Vector3(0.27f, 0.62f, 0.46f) * scale, rotation);
             head.Add(Shapes.UnitBox, At(0, 1.6f, 0), new Vector3(0.21f, 0.25f, 0.19f) * scale, rotation);
             var cheer = random.NextDouble();
