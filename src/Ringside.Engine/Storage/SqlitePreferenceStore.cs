@@ -88,7 +88,7 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
         }
         catch (Exception ex) when (PreferenceFile.IsDamage(ex))
         {
-            // Damaged while the game ran: set it aside and write everything this session holds to a new file.
+            // Damaged while the game ran: set it aside and write everything this run holds to a new file.
             if (!RecoverFromDamage(ex.Message, atStart: false))
             {
                 return;
@@ -224,10 +224,10 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
             return false;
         }
 
-        var next = atStart ? "starting with default values" : "this session's values go to a new file";
+        var next = atStart ? "starting with default values" : "this run's values go to a new file";
         _log.Error($"Preferences file {_path} is damaged ({reason}); kept it as {Path.GetFileName(keptAs)}, {next}.");
 
-        // The damaged file's values are not read; everything this session holds goes to the new file.
+        // The damaged file's values are not read; everything this run holds goes to the new file.
         _loaded = true;
         Table.MarkAllDirty();
         return true;
