@@ -104,6 +104,8 @@ public sealed class RaylibBackend : IBackend
 
     public string Name => "raylib";
 
+    public bool DrawsFrames => true;
+
     public Vector2 ScreenSize => _disposed ? Vector2.Zero : new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
 
     public IAudioDevice Audio { get; }

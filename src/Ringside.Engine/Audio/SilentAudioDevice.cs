@@ -18,6 +18,7 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = ++_next;
+        if (_voices.Count >= 32) Update();
         _voices[id] = (_clock() + clip.Length, loop);
         return id;
     }

@@ -81,10 +81,10 @@ public sealed class GameEngine : IDisposable
 
         Scenes.RunStarts();
         RunFixedSteps();
-        Scenes.ForEachRunning(static c => c.Update(), "Update");
+        Scenes.ForEachRunning(static c => c.Update(), "Update", Callbacks.Update);
         Routines.RunUpdatePhase();
         Scenes.RunStarts();
-        Scenes.ForEachRunning(static c => c.LateUpdate(), "LateUpdate");
+        Scenes.ForEachRunning(static c => c.LateUpdate(), "LateUpdate", Callbacks.LateUpdate);
         Audio.Device.Update();
 
         Gather();
@@ -110,7 +110,7 @@ public sealed class GameEngine : IDisposable
                 break;
             }
             Time.FixedAccumulator -= dt;
-            Scenes.ForEachRunning(static c => c.FixedUpdate(), "FixedUpdate");
+            Scenes.ForEachRunning(static c => c.FixedUpdate(), "FixedUpdate", Callbacks.FixedUpdate);
             Physics.Step(Scenes);
             steps++;
         }
@@ -122,7 +122,7 @@ public sealed class GameEngine : IDisposable
         if (minimized == App.IsPaused) return;
         App.IsPaused = minimized;
         Log.Info(minimized ? "Application went to the background" : "Application came back to the foreground");
-        Scenes.ForEachRunning(minimized ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), "OnApplicationPause");
+        Scenes.ForEachRunning(minimized ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), "OnApplicationPause", Callbacks.ApplicationPause);
     }
 
     /// <summary>Tells the game it went to the background or came back (as minimising the window does).</summary>
@@ -130,7 +130,7 @@ public sealed class GameEngine : IDisposable
     {
         if (background == App.IsPaused) return;
         App.IsPaused = background;
-        Scenes.ForEachRunning(background ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), "OnApplicationPause");
+        Scenes.ForEachRunning(background ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false), "OnApplicationPause", Callbacks.ApplicationPause);
     }
 
     private void Gather()
@@ -141,7 +141,7 @@ public sealed class GameEngine : IDisposable
         f.UiScale = Ui.Scale;
         f.UiOffset = Vector2.Zero;
         var live = Scenes.LiveComponents;
-        for (var i = 0; i < live.Count; i++)
+        for (var i = 0; Backend.DrawsFrames && i < live.Count; i++)
         {
             var c = live[i];
             switch (c)

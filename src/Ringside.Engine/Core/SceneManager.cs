@@ -165,6 +165,7 @@ public sealed class SceneManager
 
     internal void OnComponentAdded(Component c)
     {
+        c.Overridden = CallbackTable.For(c.GetType());
         _live.Add(c);
         if (_building > 0) { _wakeQueue.Add(c); return; }
         RefreshComponent(c);
@@ -235,10 +236,11 @@ public sealed class SceneManager
         }
     }
 
-    internal void ForEachRunning(Action<Component> call, string what)
+    internal void ForEachRunning(Action<Component> call, string what, Callbacks phase)
     {
         _snapshot.Clear();
-        _snapshot.AddRange(_live);
+        for (var i = 0; i < _live.Count; i++)
+            if ((_live[i].Overridden & phase) != 0) _snapshot.Add(_live[i]);
         for (var i = 0; i < _snapshot.Count; i++)
         {
             var c = _snapshot[i];

@@ -21,6 +21,9 @@ public sealed class HeadlessBackend : IBackend
     public IAudioDevice Audio { get; }
     public bool IsMinimized { get; set; }
 
+    /// <summary>Nothing is drawn; a test that wants the gathered 3D draws can turn this on.</summary>
+    public bool DrawsFrames { get; set; }
+
     /// <summary>Device state that tests or scripts set; copied into each frame.</summary>
     public InputFrame Devices { get; } = new();
 

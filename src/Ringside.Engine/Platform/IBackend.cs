@@ -12,6 +12,9 @@ public interface IBackend : IDisposable
     Vector2 ScreenSize { get; }
     IAudioDevice Audio { get; }
 
+    /// <summary>Whether frames are drawn at all; without it the engine lays out the UI but gathers no 3D draws.</summary>
+    bool DrawsFrames { get; }
+
     /// <summary>Fills the devices' state for a new frame.</summary>
     void PollInput(InputFrame frame);
 

@@ -36,7 +36,7 @@ public static class Benchmarks
     /// <summary>The engine loop on the headless backend with 500 objects and 60 UI controls.</summary>
     public static void EngineLoop(int frames = 5000)
     {
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend { DrawsFrames = true };
         using var engine = new GameEngine(backend, new MemoryPreferenceStore(), new EngineLog(toConsole: false), new RecordingLinkOpener());
         engine.Scenes.Register("Bench", BuildBenchScene);
         engine.Scenes.LoadSceneNow("Bench");

@@ -31,9 +31,9 @@ public static class FightBenchmarks
         foreach (var (label, volume) in new[] { ("sound off", 0f), ("sound on", 1f) })
         {
             fighting.SoundVolume = () => volume;
-            StepMatches(fighting, 3000, out _, out _, out _);
+            StepMatches(fighting, backend, 3000, out _, out _, out _);
             var wall = Stopwatch.StartNew();
-            StepMatches(fighting, 60_000, out var steps, out var bytes, out var matchEnds);
+            StepMatches(fighting, backend, 60_000, out var steps, out var bytes, out var matchEnds);
             wall.Stop();
             var perStep = wall.Elapsed.TotalSeconds / steps;
             Console.WriteLine(Invariant(
@@ -171,8 +171,11 @@ public static class FightBenchmarks
         return FightingEngine.Current ?? throw new InvalidOperationException("the fight scene has no fighting engine");
     }
 
-    /// <summary>Calls the fighting engine's fixed step directly, starting a new match whenever one ends.</summary>
-    private static void StepMatches(FightingEngine fighting, int count, out long steps, out long bytes, out int matchEnds)
+    /// <summary>
+    /// Calls the fighting engine's fixed step directly, starting a new match whenever one ends; the sound device's
+    /// clock moves a step each time, so sounds end as they would in play.
+    /// </summary>
+    private static void StepMatches(FightingEngine fighting, HeadlessBackend backend, int count, out long steps, out long bytes, out int matchEnds)
     {
         steps = 0;
         bytes = 0;
@@ -184,6 +187,7 @@ public static class FightBenchmarks
                 Restart(fighting);
                 matchEnds++;
             }
+            backend.AdvanceClock(Frame);
             var before = GC.GetAllocatedBytesForCurrentThread();
             fighting.FixedUpdate();
             var used = GC.GetAllocatedBytesForCurrentThread() - before;

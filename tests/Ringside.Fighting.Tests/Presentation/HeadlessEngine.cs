@@ -11,7 +11,7 @@ internal static class HeadlessEngine
 {
     public const double Frame = 1.0 / 60.0;
 
-    public static GameEngine Create() => new(new HeadlessBackend(), new MemoryPreferenceStore(), new EngineLog(toConsole: false));
+    public static GameEngine Create() => new(new HeadlessBackend { DrawsFrames = true }, new MemoryPreferenceStore(), new EngineLog(toConsole: false));
 
     public static void Step(GameEngine engine, int frames = 1)
     {
