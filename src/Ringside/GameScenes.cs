@@ -2,6 +2,7 @@ using Ringside.Content;
 using Ringside.Cutscenes;
 using Ringside.Fight;
 using Ringside.Engine.Core;
+using Ringside.Engine.Storage;
 using Ringside.State;
 
 namespace Ringside;
@@ -33,7 +34,13 @@ public static class GameScenes
         var e = b.Engine;
         var changer = canvas.AddComponent<SceneChanger>();
         UiKit.Button(canvas, "QuickFight", "FIGHT", UiKit.Centre, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(520, 130),
-            () => changer.Go(SceneNames.MainGame), Palette.Red, 60);
+            () =>
+            {
+                // No mirror match on a fresh start: both selections read 0 until a menu stores them.
+                var player = e.Prefs.Get(PrefKeys.SelecteCharacter);
+                if (e.Prefs.Get(PrefKeys.SelectedEnemy) == player) e.Prefs.Set(PrefKeys.SelectedEnemy, (player + 1) % PrefKeys.FighterCount);
+                changer.Go(SceneNames.MainGame);
+            }, Palette.Red, 60);
         UiKit.Button(canvas, "Quit", "QUIT", UiKit.Centre, new System.Numerics.Vector2(0, 180), new System.Numerics.Vector2(360, 100), e.App.Quit, Palette.Navy, 44);
     }
 
