@@ -148,14 +148,15 @@ public static class MainGameScene
 
     private static void Card(GameObject canvas, string name, FighterDef fighter, Vector2 at)
     {
-        var card = UiKit.Panel(canvas, name, UiKit.Centre, at, new Vector2(720, 420), Palette.Panel, 30);
+        var card = UiKit.Panel(canvas, name, UiKit.Centre, at, new Vector2(720, 520), Palette.Panel, 30);
         var rgb = fighter.Look.AttirePrimary;
-        var badge = UiKit.Image(card, "Badge", UiKit.Top, new Vector2(0, 36), new Vector2(150, 150), Color.FromBytes(rgb.R, rgb.G, rgb.B), radius: 75);
-        badge.OutlineColor = Palette.Gold;
-        badge.OutlineWidth = 5;
-        UiKit.Label(badge.GameObject, "Initial", fighter.Name.Substring(0, 1), UiKit.Centre, Vector2.Zero, new Vector2(150, 150), 90, Palette.Text, shadow: true);
-        UiKit.Label(card, "Name", fighter.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0, 205), new Vector2(690, 80), 62, Palette.Text, shadow: true);
-        UiKit.Label(card, "Gimmick", fighter.Gimmick, UiKit.Top, new Vector2(0, 290), new Vector2(640, 110), 32, Palette.Muted);
+        // The fighter's own face, framed in their colours.
+        var frame = UiKit.Image(card, "PortraitFrame", UiKit.Top, new Vector2(0, 30), new Vector2(236, 236), Color.FromBytes(rgb.R, rgb.G, rgb.B), radius: 24);
+        frame.OutlineColor = Palette.Gold;
+        frame.OutlineWidth = 5;
+        UiKit.Image(frame.GameObject, "Portrait", UiKit.Centre, Vector2.Zero, new Vector2(220, 220), Color.White, FighterPortraits.Get(canvas.Engine, fighter.Number));
+        UiKit.Label(card, "Name", fighter.Name.ToUpperInvariant(), UiKit.Top, new Vector2(0, 290), new Vector2(690, 80), 62, Palette.Text, shadow: true);
+        UiKit.Label(card, "Gimmick", fighter.Gimmick, UiKit.Top, new Vector2(0, 375), new Vector2(640, 110), 32, Palette.Muted);
     }
 
     /// <summary>The fighter a stored number names, the nearest one when the number is off the list.</summary>
