@@ -13,8 +13,8 @@ internal sealed class CrowdMeshes
     public const float FloorY = -1.2f;
     private const float RowDepth = 0.85f;
     private const float RowRise = 0.42f;
-    private const float SeatSpacing = 0.62f;
-    private const int Rows = 9;
+    private const float SeatSpacing = 0.74f;
+    private const int Rows = 7;
 
     private static readonly Lazy<CrowdMeshes> _shared = new(() => new CrowdMeshes());
 
