@@ -110,11 +110,12 @@ public sealed class FighterModel : Component
     /// frame counters (a strike's blow lands on the move's first active frame whatever the move's timing).
     /// Reads the fighter only; the match's clock takes over from <see cref="AutoAnimate"/>.
     /// </summary>
-    public void Follow(Fighter fighter)
+    public void Follow(Fighter fighter, bool mirroredLine = false)
     {
         ArgumentNullException.ThrowIfNull(fighter);
         AutoAnimate = false;
-        SetFacing(fighter.Facing >= 0);
+        // On a fight line laid along world -X, facing the fight's right is facing the world's left.
+        SetFacing(mirroredLine ? fighter.Facing < 0 : fighter.Facing >= 0);
         var move = fighter.State is FighterState.Move or FighterState.AirMove or FighterState.Throwing or FighterState.Grappling ? fighter.Move : null;
         var pose = FighterPoseMap.For(fighter.State, move);
         var clip = pose == FighterPose.Signature && move != null ? SignaturePoses.Get(move.Id) : Clip(pose);

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Physics;
-using Ringside.Fighting.Data;
 using Ringside.Fighting.Presentation;
-using Ringside.Fighting.Simulation;
 
 namespace Ringside.Fighting.Runtime;
 
@@ -39,17 +37,14 @@ public sealed class FighterView : Component
 
     /// <summary>
     /// Places and poses the model. The fight line runs along world -X (see <see cref="FightingEngine.ToWorld"/>), so
-    /// a fighter facing the fight's right faces world -X; the pose of its state and move is timed by the match's
-    /// frame counters, which the pose tables are timed to.
+    /// the model follows its fighter on a mirrored line; it takes the pose of its state and move from the match's
+    /// frame counters, with each move's blow lined up on its active frames.
     /// </summary>
     private void Follow()
     {
         var body = Controller.Body;
         if (body is null) return;
         Transform.LocalPosition = FightingEngine.Current?.ToWorld(body.X, body.Y) ?? new Vector3(-body.X / 1000f, body.Y / 1000f, 0);
-        Model.SetFacing(body.Facing < 0);
-        var move = body.State is FighterState.Move or FighterState.AirMove or FighterState.Throwing or FighterState.Grappling ? body.Move : null;
-        var frame = move != null ? body.MoveFrame : body.StateFrame;
-        Model.Sample(FighterPoseMap.For(body.State, move), Math.Max(0, frame - 1) / (float)FightRules.StepsPerSecond);
+        Model.Follow(body, mirroredLine: true);
     }
 }
