@@ -1,0 +1,12 @@
+using Ringside.Engine.Core;
+
+namespace Ringside.Services;
+
+/// <summary>The consent controller the advert manager asks. Until the consent form lands it allows requests.</summary>
+public sealed class GDPRScript : Component
+{
+    public bool CanRequestAd => true;
+
+    /// <summary>Runs the consent flow; the completion gets an error text, or null.</summary>
+    public void GatherConsent(Action<string?> onComplete) => onComplete(null);
+}
