@@ -21,6 +21,7 @@ public static class GameScenes
         s.Register(SceneNames.Complete, CompleteScene.Build);
         s.Register(SceneNames.Fail, FailScene.Build);
         s.Register(SceneNames.QuitGame, b => Placeholder(b, ""));
+        s.Register(SceneNames.Showcase, b => Placeholder(b, ""));
     }
 
     /// <summary>

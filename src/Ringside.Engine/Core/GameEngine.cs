@@ -52,6 +52,9 @@ public sealed class GameEngine : IDisposable
     public AssetRegistry Assets { get; }
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Shared services of the run, by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     /// <summary>The last frame as gathered for drawing (UI draws in reference units).</summary>
     public RenderFrame LastFrame => _renderFrame;
 

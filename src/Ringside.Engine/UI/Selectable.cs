@@ -8,6 +8,9 @@ public abstract class Selectable : Component
 {
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Esc or the pad's B presses this control while it is on screen and uncovered (a Back or Close).</summary>
+    public bool IsCancel { get; set; }
+
     public bool IsPressed { get; internal set; }
     public bool IsHovered { get; internal set; }
 

@@ -9,4 +9,10 @@ public sealed class GDPRScript : Component
 
     /// <summary>Runs the consent flow; the completion gets an error text, or null.</summary>
     public void GatherConsent(Action<string?> onComplete) => onComplete(null);
+
+    /// <summary>Whether the player can review their privacy choice now (the settings panel hides its button otherwise).</summary>
+    public static bool PrivacyOptionsAvailable => false;
+
+    /// <summary>Opens the consent form again so the player can see and change their choice.</summary>
+    public static void ShowPrivacyOptionsForm() { }
 }

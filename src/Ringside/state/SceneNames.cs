@@ -12,5 +12,8 @@ public static class SceneNames
     public const string Fail = "Fail";
     public const string QuitGame = "QuitGame";
 
-    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame };
+    /// <summary>The fighter showcase, with the skins, reached from fighter selection.</summary>
+    public const string Showcase = "Showcase";
+
+    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase };
 }

@@ -1,0 +1,19 @@
+namespace Ringside.Engine.Core;
+
+/// <summary>
+/// The run's shared services by type (settings, the advertising platform, the analytics store ...), set by
+/// the program at start and by tests, and found by components when they need them.
+/// </summary>
+public sealed class ServiceRegistry
+{
+    private readonly Dictionary<Type, object> _services = new();
+
+    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Get<T>() where T : class =>
+        Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} has been registered with the engine");
+
+    public bool Remove<T>() where T : class => _services.Remove(typeof(T));
+}
