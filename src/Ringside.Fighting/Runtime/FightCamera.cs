@@ -90,6 +90,13 @@ public sealed class FightCamera : Component
         var height = 0.6f + distance * 0.36f;
         var lookY = 0.95f + air * 0.45f;
         var side = 0f;
+        if (match.P1.State == FighterState.Throwing || match.P2.State == FighterState.Throwing)
+        {
+            // A slam lifts the opponent over the thrower's head: the shot widens and looks up to keep both in view.
+            distance = Math.Min(FarDistance, distance + 1.2f);
+            height += 0.2f;
+            lookY += 0.45f;
+        }
 
         switch (match.Phase)
         {
