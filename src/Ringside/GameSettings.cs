@@ -9,6 +9,15 @@ public sealed record GameSettings
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>The fight's on-screen controls: "Auto" (shown while the mouse or touch is used), "On" or "Off".</summary>
+    public string TouchControls { get; init; } = "Auto";
+
+    /// <summary>Multisampling: "Auto" (on a graphics card, off on a software renderer), "On" or "Off".</summary>
+    public string Msaa { get; init; } = "Auto";
+
+    public Ringside.Fighting.Runtime.TouchControlsMode TouchControlsMode =>
+        Enum.TryParse<Ringside.Fighting.Runtime.TouchControlsMode>(TouchControls, ignoreCase: true, out var mode) ? mode : Ringside.Fighting.Runtime.TouchControlsMode.Auto;
+
     public static GameSettings Load(string path, Action<string> onError)
     {
         if (!File.Exists(path)) return new GameSettings();

@@ -121,6 +121,11 @@ public static class ArenaBuilder
         Static(engine, stage, "Doorway", meshes.Doorway, new Material(new Color(0.16f, 0.1f, 0.24f), "Doorway") { Unlit = true });
         Static(engine, stage, "ScreenFrame", meshes.ScreenFrame, black);
         var screen = Static(engine, stage, "Screen", meshes.ScreenPanel, new Material(Color.White, "Screen") { Unlit = true, MainTexture = ScreenPicture.Picture });
+        // The fight camera sees the far end of the hall only low down, past the HUD: the stage front carries the "LIVE" band.
+        Static(engine, stage, "StageStrip", meshes.StageStrip, new Material(Color.White, "StageStrip") { Unlit = true, MainTexture = ScreenPicture.Strip });
+        Static(engine, stage, "RampRunner", meshes.RampRunner, new Material(new Color(0.5f, 0.05f, 0.09f), "RampRunner") { Shininess = 0.05f });
+        Static(engine, stage, "RampTrim", meshes.RampTrim, gold);
+        Static(engine, stage, "RampSkirt", meshes.RampSkirt, skirt);
 
         var rig = engine.CreateObject("LightingRig", t).Transform;
         Static(engine, rig, "Truss", meshes.Truss, darkSteel);

@@ -51,7 +51,7 @@ public static class FightShots
         var holding = "";
         try
         {
-            RaylibHost.Run(engine, backend, 2.0, () =>
+            RaylibHost.Run(engine, backend, 1.0, () =>
             {
                 if (++frames > 60 * 120) engine.App.Quit();
                 var fighting = FightingEngine.Current;
@@ -70,8 +70,8 @@ public static class FightShots
                         if (match.Phase == MatchPhase.Fight && b.Life > 30) c2.DamageFighter(Fix.FromInt(b.Life), neverLethal: true);
                         if (match.Phase == MatchPhase.Fight && fighting.AutopilotDifficulty is null) fighting.SetAutopilot(5);
                         shoot = kind == "ko"
-                            ? match.Phase is MatchPhase.RoundOver or MatchPhase.MatchOver && match.PhaseFrame == FightRules.VictoryPoseFrame + 45
-                            : match.Phase == MatchPhase.RoundOver && match.PhaseFrame == FightRules.VictoryPoseFrame + 20;
+                            ? match.Phase is MatchPhase.RoundOver or MatchPhase.MatchOver && match.PhaseFrame >= FightRules.VictoryPoseFrame + 45
+                            : match.Phase is MatchPhase.RoundOver or MatchPhase.RoundPause && (match.Phase == MatchPhase.RoundPause || match.PhaseFrame >= FightRules.VictoryPoseFrame + 20);
                         break;
                     default:
                         {
@@ -88,8 +88,8 @@ public static class FightShots
                             if (close && a.State is FighterState.Idle or FighterState.WalkForward or FighterState.WalkBack && b.State is not (FighterState.Jump or FighterState.Knockdown or FighterState.Launched or FighterState.GetUp))
                                 c1.CastMove(Moves.Grab, overrideCurrent: true, forceGrounded: true, castWarning: false);
                             shoot = kind == "grab"
-                                ? a.State == FighterState.Grappling && a.StateFrame == 12
-                                : a.State == FighterState.Throwing && a.MoveFrame == SlamFrame(a);
+                                ? a.State == FighterState.Grappling && a.StateFrame >= 10
+                                : a.State == FighterState.Throwing && a.MoveFrame >= SlamFrame(a);
                             break;
                         }
                 }
