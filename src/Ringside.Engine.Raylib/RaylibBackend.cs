@@ -16,7 +16,10 @@ namespace Ringside.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int SweepEvery = 600;
+    private const int SweepEvery = 60;
+
+    /// <summary>Frames after which a mesh or picture no frame has drawn is released: the scene that used it has gone.</summary>
+    private const int UnusedFrames = 120;
     private const int BackgroundFps = 4;
     private static bool _windowOpen;
 
@@ -218,16 +221,17 @@ public sealed class RaylibBackend : IBackend
             _inFrame = true;
         }
         _last = frame;
+        _meshes.Frame = _textures.Frame = ++_frames;
         DrawCaptures(frame);
         var ui = DrawScene(frame);
         SceneTimes.Record(Stopwatch.GetElapsedTime(start, ui).TotalMilliseconds);
         DrawUi(frame);
         Rlgl.DrawRenderBatchActive();
         UiTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
-        if (++_frames % SweepEvery == 0)
+        if (_frames % SweepEvery == 0)
         {
-            _meshes.Sweep();
-            _textures.Sweep();
+            _meshes.Sweep(_frames - UnusedFrames);
+            _textures.Sweep(_frames - UnusedFrames);
         }
         RenderTimes.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }

@@ -27,10 +27,13 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "fresh-fight":
+                FightBenchmarks.FreshFight();
+                return 0;
             case "fight-shots":
                 return FightShots.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, fight-shots.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots.");
                 return 2;
         }
     }

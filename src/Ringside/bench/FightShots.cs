@@ -1,5 +1,7 @@
 using System.Globalization;
 using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.UI;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Raylib;
 using Ringside.Engine.Storage;
@@ -24,7 +26,7 @@ public static class FightShots
         if (args.Length < 5 || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var p1)
             || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var p2)
             || !int.TryParse(args[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)
-            || args[0] is not ("ko" or "round" or "grab" or "slam" or "fight"))
+            || args[0] is not ("ko" or "round" or "grab" or "slam" or "fight" or "keys" or "mouse"))
         {
             Console.Error.WriteLine("Ringside: fight-shots takes ko|round|grab|slam|fight, two fighter numbers, a level and a PNG file.");
             return 2;
@@ -46,6 +48,7 @@ public static class FightShots
         engine.Scenes.Register(SceneNames.MainGame, MainGameScene.Build);
         FightAutomation.SetAutopilot(engine, kind == "fight" ? 3 : null);
         engine.Scenes.LoadSceneNow(SceneNames.MainGame);
+        if (kind == "mouse") engine.Input.AcceptDevicePointer = false;
         var taken = false;
         var frames = 0;
         var holding = "";
@@ -65,6 +68,23 @@ public static class FightShots
                     case "fight":
                         shoot = match.Phase == MatchPhase.Fight && match.PhaseFrame > 60 * 9 && Math.Abs(a.X - b.X) < 1100;
                         break;
+                    case "keys":
+                    case "mouse":
+                        {
+                            // Player 1 punches and kicks, on the keyboard or by clicking the on-screen PUNCH button.
+                            var beat = frames % 40;
+                            if (kind == "keys" && beat == 0) engine.Input.ForceKey(frames % 80 == 0 ? Key.J : Key.L, 3);
+                            if (kind == "keys" && beat is 10 or 30) engine.Input.ForceKey(b.X > a.X ? Key.A : Key.D, 8);
+                            if (kind == "mouse" && beat is 0 or 3)
+                            {
+                                var punch = engine.Scenes.Find(FightControls.ButtonNames[0]);
+                                var rect = punch?.GetComponent<UiRect>()?.Rect;
+                                if (rect is { } r)
+                                    engine.Input.SetScriptPointer(new System.Numerics.Vector2(r.X + r.W / 2, r.Y + r.H / 2) * engine.Ui.Scale, beat == 0);
+                            }
+                            shoot = match.Phase == MatchPhase.Fight && match.PhaseFrame > 60 * 7 && Math.Abs(a.X - b.X) < 1100;
+                            break;
+                        }
                     case "ko":
                     case "round":
                         if (match.Phase == MatchPhase.Fight && b.Life > 30) c2.DamageFighter(Fix.FromInt(b.Life), neverLethal: true);

@@ -56,6 +56,30 @@ public static class FightBenchmarks
             $"fight scene, whole headless frames, {frames} frames: {frames * Frame / frameWatch.Elapsed.TotalSeconds:0} x real time, {frameWatch.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {frameBytes / (double)frames:0.0} bytes allocated per frame"));
     }
 
+    /// <summary>
+    /// One fight in this fresh process, as a headless QA run plays it: the scene load, then the match between two
+    /// computer players, each timed against the game time it covers. Run it in a new process to see the JIT's start.
+    /// </summary>
+    public static void FreshFight()
+    {
+        var load = Stopwatch.StartNew();
+        var backend = new HeadlessBackend();
+        using var engine = NewEngine(backend, new MemoryPreferenceStore());
+        var fighting = StartScene(engine, backend);
+        load.Stop();
+        var wall = Stopwatch.StartNew();
+        var frames = 0;
+        while (fighting.Match is { MatchEnded: false } && frames < 60 * 600)
+        {
+            backend.AdvanceClock(Frame);
+            engine.Frame(Frame);
+            frames++;
+        }
+        wall.Stop();
+        Console.WriteLine(Invariant(
+            $"fresh process, one headless fight: scene up to the match start {load.Elapsed.TotalMilliseconds:0} ms; the match {frames * Frame:0.0} s of game time in {wall.Elapsed.TotalMilliseconds:0} ms, {frames * Frame / wall.Elapsed.TotalSeconds:0} x real time"));
+    }
+
     /// <summary>The computer's levels against each other: the win-rate table.</summary>
     public static int Difficulty(string[] args)
     {
