@@ -21,6 +21,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Frames after which a mesh or picture no frame has drawn is released: the scene that used it has gone.</summary>
     private const int UnusedFrames = 120;
     private const int BackgroundFps = 4;
+
+    /// <summary>A still screen is drawn again after this many frames all the same.</summary>
+    private const int RedrawStillEvery = 30;
     private static bool _windowOpen;
 
     private readonly IEngineLog _log;
@@ -37,6 +40,19 @@ public sealed class RaylibBackend : IBackend
     private long _frames;
     private bool _disposed;
     private bool _background;
+    private long _signature;
+    private int _sameFrames;
+    private bool _skipped;
+    private long _paceFrom = Stopwatch.GetTimestamp();
+
+    /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>
+    /// Leave a frame that would look exactly like the last one undrawn (the window keeps showing the last); a still
+    /// screen is still drawn a couple of times a second, in case the window system lost what it showed.
+    /// </summary>
+    public bool SkipStillFrames { get; set; } = true;
 
     private RaylibBackend(RaylibOptions options, IEngineLog log, LightingShader shader)
     {
@@ -215,12 +231,26 @@ public sealed class RaylibBackend : IBackend
     {
         if (_disposed) return;
         var start = Stopwatch.GetTimestamp();
+        _last = frame;
+        if (!_inFrame && SkipStillFrames && frame.Captures.Count == 0)
+        {
+            var signature = FrameSignature.Of(frame);
+            var same = signature == _signature;
+            _signature = signature;
+            _sameFrames = same ? _sameFrames + 1 : 0;
+            if (same && _sameFrames % RedrawStillEvery != 0)
+            {
+                _skipped = true;
+                FramesSkipped++;
+                return;
+            }
+        }
+        else _signature = 0;
         if (!_inFrame)
         {
             RL.BeginDrawing();
             _inFrame = true;
         }
-        _last = frame;
         _meshes.Frame = _textures.Frame = ++_frames;
         DrawCaptures(frame);
         var ui = DrawScene(frame);
@@ -240,6 +270,17 @@ public sealed class RaylibBackend : IBackend
     public void Present()
     {
         if (_disposed) return;
+        if (_skipped)
+        {
+            // Nothing to show: read the devices and keep the frame rate's pace, as showing a frame would.
+            _skipped = false;
+            RL.PollInputEvents();
+            var period = 1.0 / (_background ? BackgroundFps : FrameCap);
+            var left = period - Stopwatch.GetElapsedTime(_paceFrom).TotalSeconds;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+            _paceFrom = Stopwatch.GetTimestamp();
+            return;
+        }
         if (!_inFrame)
         {
             RL.BeginDrawing();
@@ -248,6 +289,7 @@ public sealed class RaylibBackend : IBackend
         }
         RL.EndDrawing();
         _inFrame = false;
+        _paceFrom = Stopwatch.GetTimestamp();
     }
 
     public bool Screenshot(string path)

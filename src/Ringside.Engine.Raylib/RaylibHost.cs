@@ -41,10 +41,14 @@ public static class RaylibHost
         FrameCpuTimes.Clear();
         using var awake = new ScreenAwake();
         var last = Stopwatch.GetTimestamp();
+        var previousStart = last;
         while (!engine.App.QuitRequested && !RL.WindowShouldClose())
         {
-            var real = Math.Clamp((double)RL.GetFrameTime(), 0, MaxRealStep);
+            // The real time since the last frame began, measured here: a frame left undrawn does not go through
+            // raylib's own frame timing.
             var start = Stopwatch.GetTimestamp();
+            var real = Math.Clamp(Stopwatch.GetElapsedTime(previousStart, start).TotalSeconds, 0, MaxRealStep);
+            previousStart = start;
             var cpu = ThreadCpuClock.Seconds();
             engine.Frame(real * speed);
             FrameTimes.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

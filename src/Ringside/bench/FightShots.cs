@@ -39,6 +39,7 @@ public static class FightShots
             Console.Error.WriteLine($"Ringside: fight-shots needs a window ({error}).");
             return 3;
         }
+        backend.SkipStillFrames = false;
         var prefs = new MemoryPreferenceStore();
         prefs.Set(PrefKeys.SelecteCharacter, p1);
         prefs.Set(PrefKeys.SelectedEnemy, p2);

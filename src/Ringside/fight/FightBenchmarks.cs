@@ -131,6 +131,8 @@ public static class FightBenchmarks
             Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 3;
         }
+        // Every frame is drawn and timed, still or not.
+        backend.SkipStillFrames = false;
         var prefs = new MemoryPreferenceStore();
         prefs.Set(PrefKeys.SelecteCharacter, 3);
         prefs.Set(PrefKeys.SelectedEnemy, 5);
