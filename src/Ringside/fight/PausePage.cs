@@ -43,10 +43,16 @@ public sealed class PausePage : FightScreen
         if (_options.Count == 0) return;
         if (Pressed(player1Previous, player1Current, FightInput.Down)) Move(1);
         if (Pressed(player1Previous, player1Current, FightInput.Up)) Move(-1);
-        if (_options[Highlighted] is Slider slider && slider.IsInteractableInHierarchy)
+        if (_options[Highlighted] is Slider slider)
         {
-            if (Pressed(player1Previous, player1Current, FightInput.Right)) slider.Value += SliderStep;
-            if (Pressed(player1Previous, player1Current, FightInput.Left)) slider.Value -= SliderStep;
+            if (slider.IsInteractableInHierarchy && Pressed(player1Previous, player1Current, FightInput.Right)) slider.Value += SliderStep;
+            if (slider.IsInteractableInHierarchy && Pressed(player1Previous, player1Current, FightInput.Left)) slider.Value -= SliderStep;
+        }
+        else
+        {
+            // Side by side options (the dialog's Yes and No) move with left and right too.
+            if (Pressed(player1Previous, player1Current, FightInput.Right)) Move(1);
+            if (Pressed(player1Previous, player1Current, FightInput.Left)) Move(-1);
         }
         if (Pressed(player1Previous, player1Current, FightInput.LightPunch) || Pressed(player1Previous, player1Current, FightInput.Kick)) PressHighlighted();
         if (Pressed(player1Previous, player1Current, FightInput.Grab) && Back != null)

@@ -83,10 +83,10 @@ public static class PauseScreenBuilder
     [
         ("Walk", "A / D, \u2190 / \u2192", "d-pad, left stick", "\u25C0 \u25B6"),
         ("Jump / crouch", "W / S, \u2191 / \u2193", "d-pad up / down", "\u25B2 \u25BC"),
-        ("Light / heavy punch", "J / K", "X / Y", "PUNCH / HEAVY"),
-        ("Kick / grab", "L / I", "A / B", "KICK / GRAB"),
-        ("Block / dash", "U / Space", "RB / LB", "BLOCK / DASH"),
-        ("Special / taunt", "O / P", "RT / LT", "SPECIAL / TAUNT"),
+        ("Light / heavy punch", "J / K", "X / Y", "PUNCH/HEAVY"),
+        ("Kick / grab", "L / I", "A / B", "KICK/GRAB"),
+        ("Block / dash", "U / Space", "RB / LB", "BLOCK/DASH"),
+        ("Special / taunt", "O / P", "RT / LT", "SPECIAL/TAUNT"),
         ("Special moves", "1 / 2", "L3 / R3", "round buttons"),
         ("Pause", "Esc", "Start", "II"),
     ];

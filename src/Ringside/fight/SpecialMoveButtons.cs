@@ -22,9 +22,10 @@ public static class SpecialMoveButtons
     public static SpecailMove Build(GameEngine e, GameObject controlsUI)
     {
         var group = e.CreateObject("SpecialMoves", controlsUI.Transform);
-        group.AddComponent(new UiRect()).Place(UiKit.BottomRight, new Vector2(-48, -470), new Vector2(2 * ButtonSize + 60, ButtonSize + 70));
+        group.AddComponent(new UiRect()).Place(UiKit.BottomRight, new Vector2(-84, -470), new Vector2(2 * ButtonSize + 60, ButtonSize + 70));
 
-        var controller = group.AddComponent(new SpecailMove());
+        // The controller stays out of the controls: it watches the inputs and the markers while they are put away too.
+        var controller = e.CreateObject("SpecailMove").AddComponent(new SpecailMove());
         var first = new Vector2(ButtonSize + 60, 0);
         var second = Vector2.Zero;
 
@@ -58,8 +59,11 @@ public static class SpecialMoveButtons
         sweep.GameObject.SetActive(false);
         seconds.GameObject.SetActive(false);
 
+        // A press only asks for an advert: with no advert manager the button is shown dimmed.
+        var button = go.AddComponent(new Button());
+        go.AddComponent(new Ringside.Ads.NeedsAdvertManager());
         go.AddComponent(new SuperButton { Moves = moves, Which = which, Glow = glow, Sweep = sweep, Seconds = seconds, AdBadge = badge });
-        return go.AddComponent(new Button());
+        return button;
     }
 
     private static TouchButton OneTime(GameObject parent, string name, string input, Color color, string hint, Vector2 at)

@@ -51,9 +51,9 @@ public sealed class SpecialMoveMoment : Component
         _flash.GetComponent<UiRect>()!.Fill();
         _top = Bar("TopBar", UiKit.Top);
         _bottom = Bar("BottomBar", UiKit.Bottom);
-        _bandImage = UiKit.Image(_root, "Band", UiKit.Centre, new Vector2(0, -250), new Vector2(2400, 150), Color.Clear);
+        _bandImage = UiKit.Image(_root, "Band", UiKit.Centre, new Vector2(0, -190), new Vector2(2400, 150), Color.Clear);
         _band = _bandImage.GetComponent<UiRect>()!;
-        _title = UiKit.Label(_bandImage.GameObject, "MoveTitle", "", UiKit.Centre, new Vector2(0, -8), new Vector2(1800, 110), 92, Palette.Text, shadow: true);
+        _title = UiKit.Label(_bandImage.GameObject, "CasterName", "", UiKit.Centre, new Vector2(0, -8), new Vector2(1800, 110), 92, Palette.Text, shadow: true);
         _caption = UiKit.Label(_bandImage.GameObject, "MoveCaption", "SPECIAL MOVE", UiKit.Top, new Vector2(0, -34), new Vector2(800, 40), 30, Palette.Gold, shadow: true);
         _root.SetActive(false);
     }
@@ -75,7 +75,9 @@ public sealed class SpecialMoveMoment : Component
         var color = which == 1 ? FristColor : SecondColor;
         _flash.Color = color.WithAlpha(0);
         _bandImage.Color = Color.Lerp(Palette.Night, color, 0.55f).WithAlpha(0.9f);
-        _title.Text = move.Name.ToUpperInvariant();
+        // The engine's cast warning names the move; the band names who is doing it.
+        var caster = FightingEngine.Current?.Player1?.Name.ToUpperInvariant() ?? "";
+        _title.Text = caster;
         _caption.Text = which == 1 ? "SPECIAL MOVE" : "SIGNATURE MOVE";
         _root.SetActive(true);
         var fighting = FightingEngine.Current;
@@ -101,7 +103,7 @@ public sealed class SpecialMoveMoment : Component
         _flash.Color = _flash.Color with { A = 0.55f * flash * flash };
         // The band sweeps in from the left, settles, and leaves to the right.
         var x = t < 0.2f ? -2400 * (1 - Ease(t / 0.2f)) : t > 0.82f ? 2400 * Ease((t - 0.82f) / 0.18f) : 0;
-        _band.AnchoredPosition = new Vector2(x, -250);
+        _band.AnchoredPosition = new Vector2(x, -190);
     }
 
     private static void SetBar(UiRect bar, float amount, bool top)
