@@ -13,7 +13,9 @@ public static class Instruments
         {
             var f = 45 + 110 * MathF.Exp(-t * 28);
             phase += f / rate;
-            return Wave.Sine(phase) * Wave.Decay(t, 7f) * punch + (t < 0.004f ? 0.4f * (1 - t / 0.004f) : 0);
+            // The beater's click is a short bump, not a step, so it clicks without crackling.
+            var click = t < 0.004f ? 0.4f * MathF.Sin(MathF.PI * t / 0.004f) : 0;
+            return Wave.Sine(phase) * Wave.Decay(t, 7f) * punch * MathF.Min(1, t / 0.0015f) + click;
         };
     }
 
