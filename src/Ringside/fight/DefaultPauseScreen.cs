@@ -79,6 +79,12 @@ public sealed class DefaultPauseScreen : PauseScreenBase
         GamePlayManager.instance?.controlsUI?.SetActive(true);
     }
 
+    /// <summary>A scene change under a standing pause must not leave the next scene frozen.</summary>
+    public override void OnDestroy()
+    {
+        if (IsVisible() || IsPausing) Time.TimeScale = 1f;
+    }
+
     public override void DoFixedUpdate(FightInput player1Previous, FightInput player1Current, FightInput player2Previous, FightInput player2Current)
     {
         base.DoFixedUpdate(player1Previous, player1Current, player2Previous, player2Current);

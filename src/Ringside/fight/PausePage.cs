@@ -15,6 +15,7 @@ namespace Ringside.Fight;
 public sealed class PausePage : FightScreen
 {
     private const float SliderStep = 0.1f;
+    private static readonly Color HighlightColor = Color.Hex("#F5C542");
     private readonly List<Selectable> _options = new();
     private readonly List<Color> _outlines = new();
 
@@ -80,7 +81,7 @@ public sealed class PausePage : FightScreen
         {
             var image = _options[i].GetComponent<Image>();
             if (image is null) continue;
-            image.OutlineColor = i == Highlighted ? Color.Hex("#F5C542") : _outlines[i];
+            image.OutlineColor = i == Highlighted ? HighlightColor : _outlines[i];
             image.OutlineWidth = i == Highlighted ? 6 : 3;
         }
     }

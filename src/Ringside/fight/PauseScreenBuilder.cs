@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringside.Audio;
 using Ringside.Content;
+using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
 using Ringside.Engine.Rendering;
@@ -116,6 +117,7 @@ public static class PauseScreenBuilder
     private static PausePage BuildSoundPage(GameObject root, DefaultPauseScreen pause)
     {
         var page = Page(root, "SoundPage", "SOUND", out var panel);
+        var e = root.Engine;
         var music = VolumeSlider(panel, "MusicVolume", "MUSIC", 220, PrefKeys.Music);
         var sound = VolumeSlider(panel, "SoundVolume", "SOUND", 370, PrefKeys.Sound);
         page.AddOption(music);
@@ -138,6 +140,19 @@ public static class PauseScreenBuilder
         // The sound slider at 0 mutes the effects outright; any other value leaves their mute alone.
         var soundOff = SoundManager.instance?.GetComponent<SoundOffCheck>();
         if (soundOff != null) sound.onValueChanged.AddListener(soundOff.Sound);
+
+        // The effects slider lets the player hear the volume it sets: a click on each change, on a source held
+        // at the stored sound volume.
+        var preview = e.CreateObject("SoundPreview", panel.Transform);
+        var previewSource = preview.AddComponent(new AudioSource());
+        panel.AddComponent(new NewSoundScript());
+        sound.onValueChanged.AddListener(_ =>
+        {
+            if (SoundBank.Ready is not { } bank) return;
+            previewSource.Clip = bank.ButtonClick;
+            previewSource.Volume = e.Prefs.Get(PrefKeys.Sound);
+            previewSource.Play();
+        });
 
         var back = Option(panel, page, "GoToScreen0", "BACK", () => pause.GoToScreen(0), Palette.Red, 710);
         back.IsCancel = true;

@@ -198,4 +198,25 @@ public class PauseScreenTests
         Assert.False(fighting.IsPaused);
         Assert.Equal(1f, g.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_sound_page_stores_both_volumes_and_a_scene_change_under_the_pause_leaves_time_running()
+    {
+        var (g, _) = Fighting();
+        using var _g = g;
+        var music = g.Engine.CreateObject("MusicManager").AddComponent(new Ringside.Audio.MusicManager());
+        PressEsc(g);
+        g.Run(3.1);
+        g.Tap("GoToScreen2");
+        Assert.True(g.IsVisible("SoundPage"));
+        g.Find("MusicVolume")!.GetComponent<Slider>()!.Value = 0.3f;
+        g.Find("SoundVolume")!.GetComponent<Slider>()!.Value = 0.6f;
+        Assert.Equal((0.3f, 0.6f), (g.Prefs.Get(PrefKeys.Music), g.Prefs.Get(PrefKeys.Sound)));
+        g.Step();
+        Assert.Equal(0.3f, music.audiosource!.Volume);
+
+        Assert.Equal(0f, g.Engine.Time.TimeScale);
+        g.Load(SceneNames.MainMenu);
+        Assert.Equal(1f, g.Engine.Time.TimeScale);
+    }
 }
