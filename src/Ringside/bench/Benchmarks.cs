@@ -28,7 +28,7 @@ public static class Benchmarks
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
             case "audio":
-                return AudioBenchmark.Run();
+                return AudioBenchmark.Run(options.BenchArgs);
             default:
                 Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, audio.");
                 return 2;

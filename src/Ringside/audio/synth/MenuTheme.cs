@@ -49,7 +49,8 @@ public static class MenuTheme
             var start = b * bar;
             var section = b / 8;
             var inPhrase = b % 4;
-            var chorus = section == 1;
+            // The chorus, and again after the breakdown to close the loop.
+            var chorus = section == 1 || b >= 28;
             var breakdown = b is >= 24 and < 28;
             var roots = chorus ? s_chorusRoots : s_verseRoots;
             var chords = chorus ? s_chorusChords : s_verseChords;

@@ -65,10 +65,12 @@ public static class ResultTheme
                 score.Drums(start, sixteenth, "..o...o...o...oo", i => Instruments.Hat(rate, (uint)(b * 7 + i), open: i == 14), 0.1f, 0.3f);
             }
 
-            var tune = b switch
+            // Four-bar blocks: an intro, the tune, its answer over the second progression, the tune again, a breather
+            // of keys alone, the answer, and the tune to close before the loop comes round.
+            var tune = (b / 4) switch
             {
-                >= 4 and < 12 => s_tuneA[inPhrase],
-                >= 16 and < 24 => s_tuneB[inPhrase],
+                1 or 3 or 6 => s_tuneA[inPhrase],
+                2 or 5 => s_tuneB[inPhrase],
                 _ => null,
             };
             if (tune != null) bellScore.Line(start, eighth, tune, (n, l) => Instruments.Keys(rate, n + 12, l), 0.13f);
