@@ -65,7 +65,7 @@ public sealed class SpecailMove : Component
 
     public float SecondLockLeft => LockLeft(_secondLockEnd, SecondLockSeconds);
 
-    /// <summary>Casts made so far in this fight (the HUD's cast moment listens for them).</summary>
+    /// <summary>A cast that plays (at once, or as soon as the fighter is up): which move (1 or 2) and what it is.</summary>
     public event Action<int, MoveData>? Cast;
 
     public override void Awake()
@@ -161,8 +161,9 @@ public sealed class SpecailMove : Component
             Log.Info($"No match is running: {move.Name} is not cast");
             return;
         }
-        player1.CastMove(move, overrideCurrent: true, forceGrounded: true, castWarning: true);
-        Cast?.Invoke(which, move);
+        // The big moment only for a move that plays; a refused one gets the engine's "NOT NOW".
+        if (player1.CastMove(move, overrideCurrent: true, forceGrounded: true, castWarning: true) != CastResult.Rejected)
+            Cast?.Invoke(which, move);
     }
 
     private static void PressFromDevice(Button? button)

@@ -19,6 +19,8 @@ public class SpecialMoveTests
         g.Prefs.Set(PrefKeys.SelecteCharacter, fighter);
         g.Prefs.Set(PrefKeys.SelectedEnemy, fighter == 5 ? 4 : 5);
         FightScene.Load(g);
+        // A fixed match, so the computer does the same each run.
+        FightingEngine.Current!.NextSeed = 7;
         var fighting = FightScene.RunToMatch(g);
         Assert.True(g.RunUntil(() => fighting.Match!.Phase == MatchPhase.Fight && g.IsVisible("controlsUI"), 10));
         return (g, fighting, g.Engine.Scenes.FindObjectOfType<SpecailMove>()!);
@@ -72,12 +74,15 @@ public class SpecialMoveTests
         Assert.Equal("Rewarded:FristSpecialMoveAd", AdsInappManager.instance!.Requests[^1]);
 
         // The advert manager pays the reward back to the controller.
+        var cast = new List<MoveId>();
+        moves.Cast += (_, move) => cast.Add(move.Id);
         moves.FristSpecailMove();
-        Assert.Equal(MoveId.HammerMove, fighting.Match!.P1.Move?.Id);
+        Assert.Equal([MoveId.HammerMove], cast);
+        Assert.Equal("SLEDGEHAMMER!", g.Engine.Scenes.FindObjectOfType<DefaultBattleGUI>()!.CastWarningText);
         Assert.False(moves.FristMoveButton!.IsInteractableInHierarchy);
         Assert.True(g.Engine.Scenes.FindObjectOfType<SpecialMoveMoment>()!.Playing);
         g.Run(2.9);
-        var before = fighting.Match.P2.Life;
+        var before = fighting.Match!.P2.Life;
         Assert.False(moves.FristMoveButton.IsInteractableInHierarchy);
         Assert.True(moves.FristLockLeft > 0);
         g.Run(0.15);
