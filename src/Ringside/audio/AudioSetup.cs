@@ -14,6 +14,8 @@ public static class AudioSetup
         sound.AddComponent(new AudioSource());
         sound.AddComponent(new AudioSource { Loop = true });
         sound.AddComponent(new SoundManager());
+        // The mute switch of the effects, for a control that stores the sound as on (1) or off (0). It is not bound
+        // to the volume sliders: a slider left between the two would keep the effects muted for good.
         if (!sound.IsDestroyed) sound.AddComponent(new SoundOffCheck());
 
         var music = e.CreateObject("MusicManager");

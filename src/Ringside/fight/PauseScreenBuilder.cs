@@ -137,9 +137,6 @@ public static class PauseScreenBuilder
         musicButton.Interactable = MusicManager.instance?.audiosource != null;
         soundButton.Interactable = SoundManager.instance?.source != null;
         panel.AddComponent(new MuteCaptions { Audio = audio, Music = Caption(musicButton), Sound = Caption(soundButton) });
-        // The sound slider at 0 mutes the effects outright; any other value leaves their mute alone.
-        var soundOff = SoundManager.instance?.GetComponent<SoundOffCheck>();
-        if (soundOff != null) sound.onValueChanged.AddListener(soundOff.Sound);
 
         // The effects slider lets the player hear the volume it sets: a click on each change, on a source held
         // at the stored sound volume.
