@@ -49,7 +49,7 @@ public static class SpecialMoveButtons
         var glow = UiKit.Image(go, "Glow", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize + 28), Color.Clear, radius: (ButtonSize + 28) / 2);
         glow.OutlineColor = Color.Lerp(color, Color.White, 0.35f);
         glow.OutlineWidth = 7;
-        UiKit.Image(go, "Icon", UiKit.Centre, new Vector2(0, -4), new Vector2(ButtonSize * 0.66f), Color.White, icon);
+        var iconImage = UiKit.Image(go, "Icon", UiKit.Centre, new Vector2(0, -4), new Vector2(ButtonSize * 0.66f), Color.White, icon);
         var sweep = UiKit.Image(go, "CoolDown", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize - 8), Color.White, SpecialMoveIcons.Sweep(1f));
         var seconds = UiKit.Label(go, "CoolDownSeconds", "", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize), 76, Palette.Text, shadow: true);
         var badge = UiKit.Panel(go, "AdBadge", UiKit.TopRight, new Vector2(14, -10), new Vector2(74, 40), Palette.Gold, 20);
@@ -62,7 +62,7 @@ public static class SpecialMoveButtons
         // A press only asks for an advert: with no advert manager the button is shown dimmed.
         var button = go.AddComponent(new Button());
         go.AddComponent(new Ringside.Ads.NeedsAdvertManager());
-        go.AddComponent(new SuperButton { Moves = moves, Which = which, Glow = glow, Sweep = sweep, Seconds = seconds, AdBadge = badge });
+        go.AddComponent(new SuperButton { Moves = moves, Which = which, Glow = glow, Sweep = sweep, Seconds = seconds, AdBadge = badge, Icon = iconImage, Button = button });
         return button;
     }
 

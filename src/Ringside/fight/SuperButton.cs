@@ -20,6 +20,8 @@ public sealed class SuperButton : Component
     public Image? Sweep { get; set; }
     public Label? Seconds { get; set; }
     public GameObject? AdBadge { get; set; }
+    public Image? Icon { get; set; }
+    public Button? Button { get; set; }
 
     public override void LateUpdate()
     {
@@ -39,12 +41,15 @@ public sealed class SuperButton : Component
             Seconds.GameObject.SetActive(locked);
             if (locked) Seconds.Text = s_seconds[Math.Clamp((int)MathF.Ceiling(left * seconds), 0, s_seconds.Length - 1)];
         }
+        // Not locked and still not pressable: no advert can pay for it, and the button says so by greying out.
+        var unavailable = !locked && Button != null && !Button.IsInteractableInHierarchy;
         if (Glow != null)
         {
             var breathe = 0.5f + 0.5f * MathF.Sin(_clock * 4f);
-            Glow.OutlineColor = Glow.OutlineColor with { A = locked ? 0f : 0.3f + 0.6f * breathe };
+            Glow.OutlineColor = Glow.OutlineColor with { A = locked || unavailable ? 0f : 0.3f + 0.6f * breathe };
         }
-        AdBadge?.SetActive(!locked);
+        AdBadge?.SetActive(!locked && !unavailable);
+        if (Icon != null) Icon.Color = Icon.Color with { A = unavailable ? 0.3f : 1f };
     }
 
 }
