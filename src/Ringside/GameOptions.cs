@@ -13,6 +13,9 @@ public sealed record GameOptions
     public string[] BenchArgs { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
 
+    /// <summary>Settings given on the command line as Key=Value (see <see cref="GameSettings"/>).</summary>
+    public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
+
     public const string Usage = """
         Ringside: a wrestling game.
 
@@ -23,6 +26,8 @@ public sealed record GameOptions
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
           --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame
           --help            show this help
+          KEY=VALUE         a setting of appsettings.json, by its path (Ads:Network=scripted, Ads:IsDebuging=true);
+                            environment variables RINGSIDE_KEY (RINGSIDE_Ads__Network) come before the command line
 
         Script commands:
         """;
@@ -63,6 +68,9 @@ public sealed record GameOptions
                     if (string.IsNullOrWhiteSpace(b)) { error = "--bench needs a name"; return o; }
                     o = o with { Bench = b, BenchArgs = args[(i + 1)..] };
                     return o;
+                case var a when GameSettings.IsSettingArgument(a):
+                    o = o with { Settings = [.. o.Settings, a] };
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return o;
