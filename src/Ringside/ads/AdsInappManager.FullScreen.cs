@@ -32,6 +32,7 @@ public sealed partial class AdsInappManager
 
     public void RequestAdmobInterstitial()
     {
+        Note(nameof(RequestAdmobInterstitial));
         Debug("Interstitial load to request Enter");
         if (!isAdmobInitialized || !show_interstitial_ad || isInterstitial1Loading) return;
         var skip = Prefs.Get(PrefKeys.InterstitialCallAfter, 0f);
@@ -95,6 +96,7 @@ public sealed partial class AdsInappManager
     /// <summary>Shows the held interstitial after a second behind the loading panel; with none, nothing happens.</summary>
     public void ShowInterstitial()
     {
+        Note(nameof(ShowInterstitial));
         if (!show_interstitial_ad || interstitial is null || !interstitial.CanShowAd()) return;
         Debug("Show Interstitial");
         StartCoroutine(ShowingInterstitial());
@@ -115,6 +117,7 @@ public sealed partial class AdsInappManager
     /// <summary>A reward button: loads a rewarded advert and shows it after the loading panel's wait.</summary>
     public void FetchAndCheckRewardedAd(string rewardID)
     {
+        Note("Rewarded:" + rewardID);
         if (isAdmobInitialized && show_rewarded_ad)
         {
             Debug("Rewarded Ad Request Call");
@@ -143,6 +146,7 @@ public sealed partial class AdsInappManager
     /// <summary>A preload: loads a rewarded advert without showing it.</summary>
     public void FristRequestAdmobRewardedAd()
     {
+        Note(nameof(FristRequestAdmobRewardedAd));
         Debug("new Rewarded Ad Load Request-Enter");
         if (!isAdmobInitialized || !show_rewarded_ad || Only_One_Rewarded_Ad_Req_Allow) return;
         Only_One_Rewarded_Ad_Req_Allow = true;

@@ -63,6 +63,7 @@ public sealed partial class AdsInappManager
 
     public void ShowBanner()
     {
+        Note(nameof(ShowBanner));
         if (!show_banner_ad)
         {
             BannerBackImage?.SetActive(false);
@@ -85,6 +86,7 @@ public sealed partial class AdsInappManager
 
     public void HideBanner()
     {
+        Note(nameof(HideBanner));
         isBannerShowing = false;
         BannerBackImage?.SetActive(false);
         if (bannerView is null) return;
@@ -195,6 +197,7 @@ public sealed partial class AdsInappManager
     /// <summary>The splash's offer: 1 in the store suppresses it always, 2 once (then 3).</summary>
     public void ShowAppOpenAd()
     {
+        Note(nameof(ShowAppOpenAd));
         var gate = Prefs.Get(PrefKeys.NotOpeningFirstTime);
         if (gate == 1) return;
         if (gate == 2)

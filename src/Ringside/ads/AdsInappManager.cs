@@ -95,8 +95,22 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     /// <summary>The advertising platform in use.</summary>
     public IAdvertisingPlatform Sdk => _sdk;
 
-    /// <summary>Rewards paid so far in this run, by reward id (QA reads it).</summary>
+    /// <summary>Rewards paid so far in this run (QA reads it).</summary>
     public int RewardsPaid { get; private set; }
+
+    private readonly List<string> _requests = new();
+
+    /// <summary>The last calls the screens made of the manager ("ShowInterstitial", "Rewarded:Complete" ...), oldest first.</summary>
+    public IReadOnlyList<string> Requests => _requests;
+
+    private void Note(string call)
+    {
+        if (_requests.Count >= 200) _requests.RemoveAt(0);
+        _requests.Add(call);
+    }
+
+    /// <summary>Forgets the calls noted so far.</summary>
+    public void ClearRequests() => _requests.Clear();
 
     protected override void AwakeOnce()
     {
@@ -244,7 +258,11 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
 
     public void PrivacyPolicy() => Engine.App.OpenUrl(AccountLink(PrivacyPolicyLinks));
 
-    public void MoreGames() => Engine.App.OpenUrl(AccountLink(DeveloperPageLinks));
+    public void MoreGames()
+    {
+        Note(nameof(MoreGames));
+        Engine.App.OpenUrl(AccountLink(DeveloperPageLinks));
+    }
 
     /// <summary>The account's row of a table of 11 links; an account outside 0-10 has the empty link.</summary>
     private string AccountLink(string[] table)

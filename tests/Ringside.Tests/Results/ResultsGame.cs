@@ -21,7 +21,8 @@ internal static class ResultsGame
         scenes.Register(SceneNames.Fail, FailScene.Build);
         if (withManagers)
         {
-            game.Engine.CreateObject("Ads").AddComponent<AdsInappManager>();
+            // An advert manager whose platform never starts: the screens' calls reach it, and no advert interrupts.
+            Ringside.Tests.Ads.TestAds.Place(game, ready: false);
             game.Engine.CreateObject("Sound").AddComponent<SoundManager>();
             game.Engine.CreateObject("Music").AddComponent<MusicManager>();
         }
@@ -44,7 +45,8 @@ internal static class ResultsGame
         var errors = new List<string>();
         void Collect(LogLevel level, string line)
         {
-            if (level == LogLevel.Error) errors.Add(line);
+            // The advert manager logs each analytics event at error level, as it should.
+            if (level == LogLevel.Error && !line.EndsWith("FirebaseLogs", StringComparison.Ordinal)) errors.Add(line);
         }
         game.Log.LineLogged += Collect;
         try
@@ -61,6 +63,11 @@ internal static class ResultsGame
 
     public static T Controller<T>(this TestGame game) where T : Component =>
         game.Engine.Scenes.FindObjectOfType<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name);
+
+    /// <summary>The analytics events logged so far.</summary>
+    public static IReadOnlyList<string> Events =>
+        (AdsInappManager.instance?.Engine.Services.Find<Ringside.Sdk.Analytics.IAnalyticsService>() as Ringside.Sdk.Analytics.MemoryAnalytics)?.Names
+        ?? throw new InvalidOperationException("no analytics");
 
     public static AdsInappManager Ads => AdsInappManager.instance ?? throw new InvalidOperationException("no advert manager");
 }
