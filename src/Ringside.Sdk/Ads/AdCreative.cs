@@ -11,6 +11,9 @@ public sealed record AdCreative
 {
     public required string Headline { get; init; }
     public string Body { get; init; } = "";
+
+    /// <summary>The headline of a banner, where there is room for a few words only; the headline when empty.</summary>
+    public string ShortHeadline { get; init; } = "";
     public string CallToAction { get; init; } = "LEARN MORE";
     public string Link { get; init; } = "";
     public string Advertiser { get; init; } = "";

@@ -98,7 +98,7 @@ internal sealed class BannerView(AdNetwork network, string adUnitId, AdSize size
         {
             var h = s.Y;
             AdUi.Picture(frame, c, new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(h - 16, h - 16), 8);
-            AdUi.Text(frame, "BannerHeadline", c.Headline, new Vector2(0, 0.5f), new Vector2(h + 10, -h * 0.17f), new Vector2(s.X - h - s.X * 0.3f, h * 0.5f), h * 0.34f, AdUi.Ink, Engine.Rendering.TextAlign.Left);
+            AdUi.Text(frame, "BannerHeadline", c.ShortHeadline.Length > 0 ? c.ShortHeadline : c.Headline, new Vector2(0, 0.5f), new Vector2(h + 10, -h * 0.17f), new Vector2(s.X - h - s.X * 0.3f, h * 0.5f), h * 0.3f, AdUi.Ink, Engine.Rendering.TextAlign.Left);
             AdUi.Text(frame, "BannerBody", c.Advertiser.Length > 0 ? "Ad · " + c.Advertiser : "Ad", new Vector2(0, 0.5f), new Vector2(h + 10, h * 0.22f), new Vector2(s.X - h - s.X * 0.3f, h * 0.35f), h * 0.22f, AdUi.Gold, Engine.Rendering.TextAlign.Left);
             var cta = AdUi.Box(frame, "BannerCallToAction", new Vector2(1, 0.5f), new Vector2(-12, 0), new Vector2(s.X * 0.26f, h * 0.62f), c.Accent, h * 0.31f);
             AdUi.Text(cta.GameObject, "Caption", c.CallToAction, new Vector2(0.5f), Vector2.Zero, new Vector2(s.X * 0.26f, h * 0.62f), h * 0.24f, AdUi.Ink);

@@ -152,7 +152,8 @@ public sealed class FullScreenAdView : Component
         if (seconds == _shownNumber) return;
         _shownNumber = seconds;
         _closeLabel.Text = closable ? "X" : Number(seconds);
-        _status.Text = closable ? "" : "You can close this in " + Number(seconds) + " s";
+        if (_format == AdFormat.AppOpen) _status.Text = closable ? "Welcome back! Close the advert to carry on." : "Welcome back! You can close this in " + Number(seconds) + " s";
+        else _status.Text = closable ? "" : "You can close this in " + Number(seconds) + " s";
     }
 
     private static string Number(int n) => n >= 0 && n < s_numbers.Length ? s_numbers[n] : n.ToString(CultureInfo.InvariantCulture);

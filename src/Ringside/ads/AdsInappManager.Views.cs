@@ -45,6 +45,8 @@ public sealed partial class AdsInappManager
             {
                 bannerView.Destroy();
                 bannerView = null;
+                // No banner to stand behind: an empty backdrop would look like a broken banner.
+                BannerBackImage?.SetActive(false);
             }
             Invoke(RequestAdmobBanner, banner_ad_refresh_rate + banner_ad_retry_delay);
         };

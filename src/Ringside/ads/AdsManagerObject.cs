@@ -24,7 +24,7 @@ public static class AdsManagerObject
 
         var back = engine.CreateObject("BannerBackImage", canvas.Transform);
         back.AddComponent(new UiRect()).Place(UiKit.Top, Vector2.Zero, new Vector2(1920, 137));
-        back.AddComponent(new Image { Color = Color.Hex("#0B1020E6"), RaycastTarget = true });
+        back.AddComponent(new Image { Color = Color.Hex("#26345CF0"), OutlineColor = Palette.Gold.WithAlpha(0.5f), OutlineWidth = 2, RaycastTarget = true });
         back.SetActive(false);
 
         var loading = LoadingPanel(canvas);

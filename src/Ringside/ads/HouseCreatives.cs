@@ -22,6 +22,7 @@ public static class HouseCreatives
             list.Add(new AdCreative
             {
                 Headline = f.Name + " is in the ring",
+                ShortHeadline = f.Name,
                 Body = f.Gimmick + ". Sign them up and fight all eighteen levels.",
                 CallToAction = "PLAY NOW",
                 Advertiser = "Ringside",
@@ -34,6 +35,7 @@ public static class HouseCreatives
         list.Add(new AdCreative
         {
             Headline = "Tonight at the Ringside Arena",
+            ShortHeadline = "Ringside Arena tonight",
             Body = "Ten fighters, one ring, eighteen levels. The crowd is waiting.",
             CallToAction = "GET TICKETS",
             Advertiser = "Ringside Arena",
@@ -44,6 +46,7 @@ public static class HouseCreatives
         list.Add(new AdCreative
         {
             Headline = "Double your winnings",
+            ShortHeadline = "Double your coins",
             Body = "Win a level, stop the slider in the gold zone and take home up to four times the coins.",
             CallToAction = "FIGHT NOW",
             Advertiser = "Ringside",
@@ -54,6 +57,7 @@ public static class HouseCreatives
         list.Add(new AdCreative
         {
             Headline = "More games from our studio",
+            ShortHeadline = "More of our games",
             Body = "Sports, racing and puzzles from the makers of Ringside.",
             CallToAction = "SEE GAMES",
             Advertiser = "Ringside studio",

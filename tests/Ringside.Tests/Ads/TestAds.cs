@@ -26,4 +26,8 @@ internal sealed record TestAds(AdsInappManager Manager, ScriptedNetwork Network,
     }
 
     public IReadOnlyList<string> Events => Analytics.Names;
+
+    /// <summary>The breadcrumbs written so far, without their times.</summary>
+    public IReadOnlyList<string> Crumbs(TestGame g) =>
+        (g.Engine.Services.Find<Ringside.Sdk.Crash.ICrashLog>()?.Breadcrumbs ?? []).Select(c => c[(c.IndexOf(' ') + 1)..]).ToArray();
 }
