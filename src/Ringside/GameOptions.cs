@@ -24,7 +24,7 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, ads-frame
           --help            show this help
           KEY=VALUE         a setting of appsettings.json, by its path (Ads:Network=scripted, Ads:IsDebuging=true);
                             environment variables RINGSIDE_KEY (RINGSIDE_Ads__Network) come before the command line
