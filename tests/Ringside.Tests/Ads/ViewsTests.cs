@@ -160,6 +160,21 @@ public class ViewsTests
     }
 
     [Fact]
+    public void Minimising_the_window_is_the_background_and_restoring_it_the_foreground()
+    {
+        using var g = new TestGame();
+        var ads = TestAds.Place(g);
+        g.Backend.IsMinimized = true;
+        g.Step(2);
+        Assert.Contains("App State changed to : Background", g.Log.Recent);
+        Assert.Equal(0, ads.Network.LoadCount(AdFormat.AppOpen));
+        g.Backend.IsMinimized = false;
+        g.Step(2);
+        Assert.Contains("App State changed to : Foreground", g.Log.Recent);
+        Assert.Equal(1, ads.Network.LoadCount(AdFormat.AppOpen));
+    }
+
+    [Fact]
     public void Coming_back_within_three_seconds_of_a_full_screen_advert_offers_nothing()
     {
         using var g = new TestGame();
