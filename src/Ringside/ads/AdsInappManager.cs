@@ -98,26 +98,29 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     /// <summary>Rewards paid so far in this run (QA reads it).</summary>
     public int RewardsPaid { get; private set; }
 
-    private readonly List<string> _requests = new();
+    /// <summary>The last calls the screens made of the manager ("ShowInterstitial", "Rewarded:Complete" ...), oldest first (QA reads them).</summary>
+    public List<string> Requests { get; } = new();
 
-    /// <summary>The last calls the screens made of the manager ("ShowInterstitial", "Rewarded:Complete" ...), oldest first.</summary>
-    public IReadOnlyList<string> Requests => _requests;
+    /// <summary>
+    /// The last analytics events sent, oldest first, one line each: the name, or for an event with a parameter
+    /// the name, the parameter's name and its value joined by underscores (QA reads them).
+    /// </summary>
+    public List<string> LoggedEvents { get; } = new();
 
-    private void Note(string call)
+    private void Note(string call) => Keep(Requests, call);
+
+    private static void Keep(List<string> list, string line)
     {
-        if (_requests.Count >= 200) _requests.RemoveAt(0);
-        _requests.Add(call);
+        if (list.Count >= 500) list.RemoveAt(0);
+        list.Add(line);
     }
-
-    /// <summary>Forgets the calls noted so far.</summary>
-    public void ClearRequests() => _requests.Clear();
 
     protected override void AwakeOnce()
     {
         // The screen never dims or sleeps while the game runs.
         Engine.App.KeepScreenOn = true;
         _sdk = Engine.Services.Find<IAdvertisingPlatform>() ?? AdvertServices.DefaultPlatform(Engine);
-        _analytics = Engine.Services.Find<IAnalyticsService>();
+        _analytics = Engine.Services.Find<IAnalyticsService>() ?? AdvertServices.DefaultAnalytics(Engine);
         _crash = Engine.Services.Find<ICrashLog>() ?? AdvertServices.DefaultCrashLog(Engine);
         _sdk.AppStateChanged += OnAppStateChanged;
     }
@@ -146,7 +149,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
         var consent = _consentController;
         if (consent is null)
         {
-            Log.Error("The advert manager has no consent controller, so no advert is requested.");
+            Log.Info("The advert manager has no consent controller, so no advert is requested.");
             return;
         }
         if (consent.CanRequestAd)
@@ -256,12 +259,27 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
 
     // Outbound links.
 
-    public void PrivacyPolicy() => Engine.App.OpenUrl(AccountLink(PrivacyPolicyLinks));
+    public void PrivacyPolicy()
+    {
+        Note(nameof(PrivacyPolicy));
+        Open(AccountLink(PrivacyPolicyLinks), "privacy-policy");
+    }
 
     public void MoreGames()
     {
         Note(nameof(MoreGames));
-        Engine.App.OpenUrl(AccountLink(DeveloperPageLinks));
+        Open(AccountLink(DeveloperPageLinks), "developer-page");
+    }
+
+    /// <summary>Opens a link through the engine's opener (http and https only); an empty link opens nothing.</summary>
+    private void Open(string link, string what)
+    {
+        if (link.Length == 0)
+        {
+            Log.Info($"Publisher account {(int)selectStore} has no {what} link; nothing is opened");
+            return;
+        }
+        Engine.App.OpenUrl(link);
     }
 
     /// <summary>The account's row of a table of 11 links; an account outside 0-10 has the empty link.</summary>
@@ -274,6 +292,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     /// <summary>Opens the game's store page; only on Android.</summary>
     public void RateUs()
     {
+        Note(nameof(RateUs));
         if (Platform != "Android") return;
         Engine.App.OpenUrl(StorePage(StorePageBase, PackageId));
     }
@@ -298,6 +317,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     {
         if (!IsFirebaseInitialize || _analytics is null) return;
         _analytics.LogEvent(eventName);
+        Keep(LoggedEvents, eventName);
         Log.Error(eventName + "FirebaseLogs");
     }
 
@@ -305,6 +325,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     {
         if (!IsFirebaseInitialize || _analytics is null) return;
         _analytics.LogEvent(eventName, parameterName, parameterValue);
+        Keep(LoggedEvents, eventName + "_" + parameterName + "_" + parameterValue);
         Log.Error(eventName + parameterName + parameterValue + "FirebaseLogs");
     }
 
@@ -314,5 +335,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
         if (!IsFirebaseInitialize || _analytics is null) return;
         _analytics.LogEvent(eventName);
         _analytics.LogEvent("user_clicked_ad");
+        Keep(LoggedEvents, eventName);
+        Keep(LoggedEvents, "user_clicked_ad");
     }
 }

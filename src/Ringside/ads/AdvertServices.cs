@@ -52,6 +52,14 @@ public static class AdvertServices
         return platform;
     }
 
+    /// <summary>When no analytics service was set up (a test that only places a manager): events kept in memory.</summary>
+    internal static IAnalyticsService DefaultAnalytics(GameEngine engine)
+    {
+        var analytics = new MemoryAnalytics();
+        engine.Services.Set<IAnalyticsService>(analytics);
+        return analytics;
+    }
+
     /// <summary>Breadcrumbs kept in memory only.</summary>
     internal static ICrashLog DefaultCrashLog(GameEngine engine)
     {

@@ -113,7 +113,7 @@ public class ManagerTests
         using var game = ResultsGame.Create(withManagers: true);
         game.Prefs.Set(PrefKeys.SelectedLevel, level);
         game.Open(scene);
-        Assert.Contains(name, ResultsGame.Events);
+        Assert.Contains(name, ResultsGame.Ads.LoggedEvents);
     }
 
     [Theory]

@@ -49,18 +49,17 @@ public class FightSetupTests
     public void A_paid_cutscene_skip_saves_one_fight_start_its_interstitial()
     {
         using var g = new TestGame();
-        var kit = Ringside.Tests.Ads.TestAds.Place(g, ready: false);
-        var ads = kit.Manager;
+        var ads = g.Engine.CreateObject("Ads").AddComponent(new AdsInappManager());
         g.Prefs.Set(PrefKeys.SkipInterstitial, 1);
         g.Prefs.Set(PrefKeys.SelectedLevel, 4);
 
         FightScene.Load(g);
         g.Run(2.2);
         Assert.Equal(["HideBanner", "RequestAdmobInterstitial"], ads.Requests);
-        Assert.Equal(["LevelProgression_LevelStarted_Level4"], kit.Events);
+        Assert.Equal(["LevelProgression_LevelStarted_Level4"], ads.LoggedEvents);
         Assert.Equal(0, g.Prefs.Get(PrefKeys.SkipInterstitial));
 
-        ads.ClearRequests();
+        ads.Requests.Clear();
         FightScene.Load(g);
         g.Run(1.9);
         Assert.DoesNotContain("ShowInterstitial", ads.Requests);

@@ -52,7 +52,7 @@ public class CompleteScreenTests
         Assert.Equal(0.75f, saved.Get(PrefKeys.FillAmountsave));
 
         Assert.Equal(new[] { "ShowInterstitial" }, ResultsGame.Ads.Requests);
-        Assert.Equal(new[] { "LevelProgression_LevelComplete_Level5" }, ResultsGame.Events);
+        Assert.Equal(new[] { "LevelProgression_LevelComplete_Level5" }, ResultsGame.Ads.LoggedEvents);
         Assert.Equal(new[] { "LevelComplete" }, SoundManager.instance!.Played);
         Assert.True(MusicManager.instance!.IsPaused);
 
@@ -146,7 +146,7 @@ public class CompleteScreenTests
         game.Tap("CleamCharacters");
 
         Assert.Contains("Rewarded:SkinUnlockComplete", ResultsGame.Ads.Requests);
-        Assert.Contains("levelCompleted_ButtonClick_Unlock_New_Character", ResultsGame.Events);
+        Assert.Contains("levelCompleted_ButtonClick_Unlock_New_Character", ResultsGame.Ads.LoggedEvents);
         Assert.NotEqual(PrefKeys.Owned, game.Prefs.Get(PrefKeys.Character(6)));
 
         // The advert manager pays the watched advert back.
@@ -160,7 +160,7 @@ public class CompleteScreenTests
         Assert.False(game.IsVisible("CharastersUnlockPanel"));
         Assert.True(game.IsVisible("VictoryPanel"));
         Assert.True(game.Log.Contains("Character Cleam"));
-        Assert.Contains("levelCompleted_ButtonClick_NoThanks", ResultsGame.Events);
+        Assert.Contains("levelCompleted_ButtonClick_NoThanks", ResultsGame.Ads.LoggedEvents);
 
         game.Tap("ClosePopup");
 
@@ -186,7 +186,7 @@ public class CompleteScreenTests
 
         Assert.Equal(stopped, slider.Value);
         Assert.Contains("Rewarded:Complete", ResultsGame.Ads.Requests);
-        Assert.Contains("levelCompleted_ButtonClick_MultipleGetRewardButton", ResultsGame.Events);
+        Assert.Contains("levelCompleted_ButtonClick_MultipleGetRewardButton", ResultsGame.Ads.LoggedEvents);
         Assert.Equal(200, game.Prefs.Get(PrefKeys.Coins));
 
         var zone = RewardZones.Find(stopped)!.Value;
@@ -202,7 +202,7 @@ public class CompleteScreenTests
         Assert.Equal(zone.Message, game.TextOf("MsgTxt"));
         Assert.False(game.Find("watchVideo")!.GetComponent<Button>()!.Interactable);
         Assert.True(game.IsVisible("CongratsPanel"));
-        Assert.Single(ResultsGame.Events, e => e == "levelCompleted_ButtonClick_Rewarded_has_been_successful");
+        Assert.Single(ResultsGame.Ads.LoggedEvents, e => e == "levelCompleted_ButtonClick_Rewarded_has_been_successful");
 
         game.Tap("ClosePopup");
         game.Run(1);
@@ -245,10 +245,10 @@ public class CompleteScreenTests
         Assert.Equal(transitionFirst, game.Find("ScreenTransition") != null);
         game.Run(1.9);
         Assert.Equal(SceneNames.Complete, game.Scene);
-        Assert.DoesNotContain(eventName, ResultsGame.Events);
+        Assert.DoesNotContain(eventName, ResultsGame.Ads.LoggedEvents);
         game.Run(0.2);
         Assert.Equal(scene, game.Scene);
-        Assert.Contains(eventName, ResultsGame.Events);
+        Assert.Contains(eventName, ResultsGame.Ads.LoggedEvents);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class FailScreenTests
         Assert.Equal("50%", game.TextOf("Percentage"));
         Assert.Equal(0.5f, game.Controller<FailManager>().CharactersSkinSlider!.FillAmount);
         Assert.Equal(new[] { "ShowInterstitial", "ShowInterstitial", "MoreGames" }, ResultsGame.Ads.Requests);
-        Assert.Equal(new[] { "LevelProgression_levelFail_Level4", "levelFailed_ButtonClick_MoreGame" }, ResultsGame.Events);
+        Assert.Equal(new[] { "LevelProgression_levelFail_Level4", "levelFailed_ButtonClick_MoreGame" }, ResultsGame.Ads.LoggedEvents);
         Assert.Equal(new[] { "LevelFailed", "ButtonSound" }, SoundManager.instance!.Played);
         Assert.False(MusicManager.instance!.IsPaused);
         Assert.Equal(before, Snapshot(game));
@@ -73,7 +73,7 @@ public class FailScreenTests
         Assert.Equal(before, Snapshot(game));
         game.Run(0.2);
         Assert.Equal(scene, game.Scene);
-        Assert.Contains(eventName, ResultsGame.Events);
+        Assert.Contains(eventName, ResultsGame.Ads.LoggedEvents);
     }
 
     [Fact]

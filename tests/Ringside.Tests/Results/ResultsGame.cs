@@ -21,8 +21,7 @@ internal static class ResultsGame
         scenes.Register(SceneNames.Fail, FailScene.Build);
         if (withManagers)
         {
-            // An advert manager whose platform never starts: the screens' calls reach it, and no advert interrupts.
-            Ringside.Tests.Ads.TestAds.Place(game, ready: false);
+            game.Engine.CreateObject("Ads").AddComponent<AdsInappManager>();
             game.Engine.CreateObject("Sound").AddComponent<SoundManager>();
             game.Engine.CreateObject("Music").AddComponent<MusicManager>();
         }
@@ -63,11 +62,6 @@ internal static class ResultsGame
 
     public static T Controller<T>(this TestGame game) where T : Component =>
         game.Engine.Scenes.FindObjectOfType<T>() ?? throw new InvalidOperationException("no " + typeof(T).Name);
-
-    /// <summary>The analytics events logged so far.</summary>
-    public static IReadOnlyList<string> Events =>
-        (AdsInappManager.instance?.Engine.Services.Find<Ringside.Sdk.Analytics.IAnalyticsService>() as Ringside.Sdk.Analytics.MemoryAnalytics)?.Names
-        ?? throw new InvalidOperationException("no analytics");
 
     public static AdsInappManager Ads => AdsInappManager.instance ?? throw new InvalidOperationException("no advert manager");
 }

@@ -41,7 +41,7 @@ public class SplashTests
     public void The_app_open_advert_is_asked_for_six_seconds_in_when_the_advert_manager_is_there()
     {
         using var g = new TestGame();
-        var ads = Ringside.Tests.Ads.TestAds.Place(g, ready: false).Manager;
+        var ads = g.Engine.CreateObject("Ads").AddComponent<AdsInappManager>();
         var start = BootUntilLoading(g);
         Assert.True(g.RunUntil(() => ads.Requests.Contains(nameof(AdsInappManager.ShowAppOpenAd)), 7));
         Assert.InRange(g.GameTime - start, 6 - 1e-6, 6 + 2 * TestGame.Frame);
