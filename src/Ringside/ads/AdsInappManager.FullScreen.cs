@@ -21,6 +21,7 @@ public sealed partial class AdsInappManager
     /// <summary>Latches the grace count once per installation, at the first save of remote values.</summary>
     public void AfterAttemptInterstitial()
     {
+        Note(nameof(AfterAttemptInterstitial));
         if (Prefs.Get(PrefKeys.Firsttimeenter) != 0) return;
         Prefs.Set(PrefKeys.Firsttimeenter, 1);
         var attempts = Prefs.Get(PrefKeys.InterstitialAfterAttempt, 0f);

@@ -221,6 +221,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     /// <summary>Reads the remote switches and timings back from the store after each save of remote values.</summary>
     public void UpdatedFirebaseKeys()
     {
+        Note(nameof(UpdatedFirebaseKeys));
         // Only the exact text "false" turns a switch off; an absent key leaves it on.
         show_banner_ad = Switch(PrefKeys.ShowBannerAd);
         show_interstitial_ad = Switch(PrefKeys.ShowInterstitialAd);
