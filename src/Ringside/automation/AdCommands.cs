@@ -9,10 +9,12 @@ namespace Ringside.Automation;
 /// <summary>Script commands for adverts, analytics events and the app going to the background.</summary>
 public static class AdCommands
 {
+    /// <summary>The sub-commands of <c>ads</c>; the scripted network's come after <c>ads scripted</c>.</summary>
     public const string AdsUsage =
-        "ads scripted | fill on|off | latency S|never | show ok|fail | reward normal|never|twice | adapters ready|none | length S | " +
-        "banner show|hide | mrec show|hide | banner-position POS | mrec-position POS | adaptive on|off | use-mrec on|off | " +
-        "request interstitial|rewarded|banner|mrec|appopen | state";
+        "scripted | fill on|off | latency S|never | show ok|fail | reward normal|never|twice\n" +
+        "      | adapters ready|none | length S (the scripted network)\n" +
+        "      | banner show|hide | mrec show|hide | banner-position POS | mrec-position POS | adaptive on|off\n" +
+        "      | use-mrec on|off | request interstitial|rewarded|banner|mrec|appopen | state";
 
     /// <summary>expect-event NAME [TIMEOUT], or expect-event NAME PARAM VALUE [TIMEOUT].</summary>
     public static Func<StepResult> ExpectEvent(ScriptRunner r, string[] a)
