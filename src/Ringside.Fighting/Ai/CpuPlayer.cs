@@ -852,7 +852,7 @@ public sealed class CpuPlayer : IFightInputSource
     {
         // A careful player waits just outside the reach of the blows it keeps seeing, for one to miss, rather than
         // walking into them; it closes in once the opponent stops throwing them.
-        if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn
+        if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn or CpuPlan.JumpIn
             && _ticks - _lastAttackTick < 50)
         {
             var keepOut = ThreatReach();
