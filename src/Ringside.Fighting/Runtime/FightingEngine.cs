@@ -170,6 +170,7 @@ public sealed class FightingEngine : Component
             TimerEnabled = rounds.HasTimer,
             RoundTimeSeconds = rounds.RoundTimeSeconds,
             Seed = _matchSeed,
+            OpeningFrames = OpeningFramesFor(Config.OpeningSeconds),
         });
         Match = match;
         _stopped = false;
@@ -441,6 +442,14 @@ public sealed class FightingEngine : Component
         if (match is null || Player1 is null) return;
         _p1Cpu = AutopilotDifficulty is int level && !_stopped ? new CpuPlayer(match, 0, level, _matchSeed ^ 0xC2B2AE3D27D4EB4FUL) : null;
         Player1.IsCpu = _p1Cpu != null;
+    }
+
+    /// <summary>Corner time before the first call, so that "FIGHT" comes a step or two after <paramref name="seconds"/>.</summary>
+    internal static int OpeningFramesFor(double seconds)
+    {
+        if (!(seconds > 0)) return 0;
+        var fightCall = (int)Math.Ceiling(seconds * FightRules.StepsPerSecond) + 2;
+        return Math.Max(0, fightCall - FightRules.FightCallFrame);
     }
 
     private FighterDef FallbackFighter(int player)

@@ -52,6 +52,15 @@ public sealed class MatchSim
     /// <summary>Steps spent in <see cref="Phase"/>; the intro shows "FIGHT" from <see cref="FightRules.FightCallFrame"/>.</summary>
     public int PhaseFrame { get; private set; }
 
+    /// <summary>Steps of the current round's intro: the first round's is longer by <see cref="MatchConfig.OpeningFrames"/>.</summary>
+    public int IntroLength => FightRules.IntroFrames + (Round == 1 ? Math.Max(0, Config.OpeningFrames) : 0);
+
+    /// <summary>The intro step on which "ROUND n" is called; before it the fighters wait in their corners.</summary>
+    public int RoundCallFrame => IntroLength - FightRules.IntroFrames;
+
+    /// <summary>The intro step from which "FIGHT" is called.</summary>
+    public int FightCallFrame => RoundCallFrame + FightRules.FightCallFrame;
+
     /// <summary>The current round, from 1; above <see cref="MatchConfig.TotalRounds"/> it is a deciding round.</summary>
     public int Round { get; private set; }
 
@@ -101,7 +110,7 @@ public sealed class MatchSim
         switch (Phase)
         {
             case MatchPhase.RoundIntro:
-                if (PhaseFrame >= FightRules.IntroFrames)
+                if (PhaseFrame >= IntroLength)
                 {
                     Phase = MatchPhase.Fight;
                     PhaseFrame = 0;
