@@ -63,7 +63,11 @@ public sealed class FighterController
     public CastResult CastMove(MoveData move, bool overrideCurrent, bool forceGrounded, bool castWarning)
     {
         ArgumentNullException.ThrowIfNull(move);
-        if (_match is null || _match.MatchEnded) return CastResult.Rejected;
+        if (_match is null || _match.MatchEnded)
+        {
+            _engine.Engine.Log.Info($"Cast of {move.Name} for {Name} dropped: the match is over");
+            return CastResult.Rejected;
+        }
         var result = _match.CastMove(Index, move, overrideCurrent, forceGrounded, castWarning);
         if (castWarning) _engine.OnCastWarning(this, move, result);
         return result;

@@ -387,6 +387,7 @@ public sealed class FightingEngine : Component
                     break;
                 case FightEventKind.MatchEnd:
                     _winnerIndex = e.Player;
+                    DropQueuedCasts(match);
                     break;
                 case FightEventKind.CastWarning:
                     if (ControllerOf(e.Player) is { } caster) Hud?.FlashCastWarning(caster, Moves.Get(e.Move), (CastResult)e.Damage);
@@ -410,6 +411,16 @@ public sealed class FightingEngine : Component
             ControllerOf(e.Other)?.CountHitTaken(Engine);
         }
         Hud?.OnHitLanded(e.Player, e.Other, e.Damage, e.Blocked);
+    }
+
+    /// <summary>A cast still waiting when the match ends has nothing left to play in.</summary>
+    private void DropQueuedCasts(MatchSim match)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            if (match.GetFighter(i).QueuedCast is { } move)
+                Log.Info($"Cast of {move.Name} for {match.GetFighter(i).Def.Name} dropped: the match is over");
+        }
     }
 
     private void RaiseGameEnd()
