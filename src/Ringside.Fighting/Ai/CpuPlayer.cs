@@ -17,6 +17,9 @@ public sealed class CpuPlayer : IFightInputSource
     private const int HoldSteps = 4;
     private const int TendencyDecayMask = 255;
 
+    /// <summary>Steps without a blow after which a careful player takes the opponent to have stopped throwing them.</summary>
+    private const int QuietTicks = 90;
+
     private static readonly MoveData[] _punishers =
         [Moves.Haymaker, Moves.LegSweep, Moves.FrontKick, Moves.Grab, Moves.Jab];
 
@@ -194,7 +197,7 @@ public sealed class CpuPlayer : IFightInputSource
         var reach = 0;
         for (var i = 0; i < _movesSeen.Length; i++)
         {
-            if (_movesSeen[i] >= 2 && Moves.All[i] is { Kind: MoveKind.Strike, Airborne: false } move)
+            if (_movesSeen[i] >= 1 && Moves.All[i] is { Kind: MoveKind.Strike, Airborne: false } move)
             {
                 reach = Math.Max(reach, RangeOf(move) + RangeMargin);
             }
@@ -853,7 +856,7 @@ public sealed class CpuPlayer : IFightInputSource
         // A careful player waits just outside the reach of the blows it keeps seeing, for one to miss, rather than
         // walking into them; it closes in once the opponent stops throwing them.
         if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn or CpuPlan.JumpIn
-            && _ticks - _lastAttackTick < 50)
+            && _ticks - _lastAttackTick < QuietTicks)
         {
             var keepOut = ThreatReach();
             if (keepOut > _planRange)
