@@ -43,6 +43,7 @@ public sealed class CpuPlayer : IFightInputSource
     private int _punishDelayUntil;
     private int _lastAttackTick = int.MinValue / 2;
     private bool _careful;
+    private bool _seenApproach;
 
     private int _historyCount;
     private int _historyHead = -1;
@@ -853,6 +854,8 @@ public sealed class CpuPlayer : IFightInputSource
 
     private FightInput FollowPlan(Fighter me, int distance, int now, FightInput forward, FightInput back, FightInput away)
     {
+        var seen = Seen();
+        _seenApproach = seen.State is FighterState.WalkForward or FighterState.DashForward;
         // A careful player waits just outside the reach of the blows it keeps seeing, for one to miss, rather than
         // walking into them; it closes in once the opponent stops throwing them.
         if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn or CpuPlan.JumpIn
@@ -861,6 +864,16 @@ public sealed class CpuPlayer : IFightInputSource
             var keepOut = ThreatReach();
             if (keepOut > _planRange)
             {
+                // Walking in on it: give ground, and never step toward it.
+                if (_seenApproach)
+                {
+                    keepOut += 150;
+                    if (distance >= keepOut - 20)
+                    {
+                        return FightInput.None;
+                    }
+                }
+
                 if (distance < keepOut - 20)
                 {
                     return FightRules.RopeDistance + me.Facing * me.X > 400 ? back : FightInput.None;
