@@ -861,7 +861,8 @@ public sealed class CpuPlayer : IFightInputSource
         if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn or CpuPlan.JumpIn
             && _ticks - _lastAttackTick < QuietTicks)
         {
-            var keepOut = ThreatReach();
+            // The less sure of its judgement, the wider the berth it gives.
+            var keepOut = ThreatReach() + (1000 - Profile.DecisionQuality) / 3;
             if (keepOut > _planRange)
             {
                 // Walking in on it: give ground, and never step toward it.

@@ -6,8 +6,8 @@ namespace Ringside.Fighting.Diagnostics;
 
 /// <summary>
 /// Plays every <see cref="Strategy"/> of the ladder against every difficulty in seeded headless matches. Fighters are
-/// drawn at random from the roster and sides swap every other match; very easy fights one round, like the first
-/// level, the others two, with no timer, as in the game. Each cell has its own seed, so the table is the same
+/// drawn at random from the roster and sides swap every other match; every match has two rounds and no timer,
+/// like most of the game's levels, so that the difficulties compare. Each cell has its own seed, so the table is the same
 /// however many threads play it.
 /// </summary>
 public static class StrategyLadder
@@ -59,7 +59,7 @@ public static class StrategyLadder
             {
                 P1 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
                 P2 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                TotalRounds = level == CpuDifficulty.VeryEasy ? 1 : 2,
+                TotalRounds = 2,
                 TimerEnabled = false,
                 Seed = draw.NextUInt(),
             });

@@ -88,7 +88,7 @@ public static class FightBenchmarks
         var rows = StrategyLadder.Run(matches, seed: 20240601);
         watch.Stop();
         var levels = Fighting.Ai.CpuDifficulty.Levels;
-        Console.WriteLine(Invariant($"strategy ladder: {matches} matches a cell, win rate of the strategy against each difficulty; very easy one round, the others two, no timer ({watch.Elapsed.TotalSeconds:0.0} s)"));
+        Console.WriteLine(Invariant($"strategy ladder: {matches} matches a cell, win rate of the strategy against each difficulty; two rounds, no timer ({watch.Elapsed.TotalSeconds:0.0} s)"));
         var header = new System.Text.StringBuilder("strategy           ");
         foreach (var level in levels) header.Append(Invariant($"{level.Name,11}"));
         Console.WriteLine(header.ToString());
