@@ -192,6 +192,21 @@ public sealed class CpuPlayer : IFightInputSource
     /// <summary>The step (in ticks) on which the seen move began: the same for every sighting of one move.</summary>
     private static int MoveKey(in Observation seen) => seen.Tick - seen.MoveFrame;
 
+    /// <summary>
+    /// The distance below which <paramref name="attack"/>, still active, would catch <paramref name="answer"/> on its
+    /// way out: the attack's reach against the answer's outstretched limb and its step forward.
+    /// </summary>
+    private static int ReachOver(MoveData attack, MoveData answer)
+    {
+        var limb = FightRules.HalfWidth;
+        for (var i = 0; i < answer.Hurtboxes.Length; i++)
+        {
+            limb = Math.Max(limb, answer.Hurtboxes[i].Reach);
+        }
+
+        return attack.Reach + attack.StartupTravel + limb + answer.StartupTravel;
+    }
+
     /// <summary>How far the moves the opponent keeps throwing reach, centre to centre; 0 before it has shown any.</summary>
     private int ThreatReach()
     {
@@ -502,7 +517,8 @@ public sealed class CpuPlayer : IFightInputSource
 
                 stillComing = true;
                 var punisher = Punisher(me, distance, left);
-                if (punisher is not null && frameNow + punisher.Startup > seen.Move.LastActiveFrame)
+                if (punisher is not null && frameNow + punisher.Startup > seen.Move.LastActiveFrame
+                    && distance > ReachOver(seen.Move, punisher))
                 {
                     _willPunish = false;
                     return Press(punisher, now, forward);
