@@ -369,7 +369,8 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         // Seeing an attack coming: guard it, or stuff a grab.
-        if (seen.IsAttacking && seen.MoveFrame <= seen.Move!.LastActiveFrame && MoveKey(seen) != _threatKey
+        // (Seen too late, when it can no longer land, it is not guarded: that time is for punishing.)
+        if (seen.IsAttacking && seen.MoveFrame + (_ticks - seen.Tick) <= seen.Move!.LastActiveFrame && MoveKey(seen) != _threatKey
             && distance <= seen.Move.Reach + seen.Move.StartupTravel + FightRules.HalfWidth + 200)
         {
             _threatKey = MoveKey(seen);
