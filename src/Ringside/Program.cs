@@ -1,3 +1,4 @@
+using Ringside.Ads;
 using Ringside.Automation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
@@ -26,11 +27,13 @@ public static class Program
             return 0;
         }
         if (options.Bench != null) return Bench.Benchmarks.Run(options);
+        var replay = options.Replay is { } replayFile ? Fight.ReplayPlayback.Load(replayFile) : null;
+        if (options.Replay != null && (replay is null || options.Headless)) return replay is null ? 2 : Fight.ReplayPlayback.RunHeadless(replay, Console.Out);
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), log.Error);
+        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings, log.Error);
 
         ScriptSource? script = null;
         if (options.ScriptFile != null)
@@ -58,6 +61,10 @@ public static class Program
         using var prefs = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), log);
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
+        engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
+        if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
+        AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
+        using var crashGuard = CrashGuard.Install(engine);
         GameScenes.Register(engine);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.MainThread.Post(engine.App.Quit); };
 
@@ -74,17 +81,23 @@ public static class Program
             };
         }
 
-        engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Func<int>? replayResult = replay != null ? Fight.ReplayPlayback.StartInWindow(engine, replay) : null;
+        if (replayResult is null) engine.Scenes.LoadSceneNow(SceneNames.Splash);
         try
         {
             if (backend is HeadlessBackend headless) RunHeadless(engine, headless);
             else WindowBackend.Run(engine, backend, options.Speed);
         }
+        catch (Exception ex) when (crashGuard.Report(ex))
+        {
+            return CrashGuard.ExitCode;
+        }
         finally
         {
             backend.Dispose();
+            engine.Services.Find<Sdk.Analytics.EventStoreAnalytics>()?.Dispose();
         }
-        return runner?.ExitCode ?? 0;
+        return replayResult?.Invoke() ?? runner?.ExitCode ?? 0;
     }
 
     private static void RunHeadless(GameEngine engine, HeadlessBackend backend)

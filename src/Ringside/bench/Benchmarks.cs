@@ -27,10 +27,14 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "strategies":
+                return FightBenchmarks.Strategies(options.BenchArgs);
+            case "ads-frame":
+                return Ads.AdsBenchmark.Run();
             case "audio":
                 return AudioBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, audio.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, audio.");
                 return 2;
         }
     }
