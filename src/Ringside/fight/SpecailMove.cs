@@ -161,9 +161,10 @@ public sealed class SpecailMove : Component
             Log.Info($"No match is running: {move.Name} is not cast");
             return;
         }
+        var result = player1.CastMove(move, overrideCurrent: true, forceGrounded: true, castWarning: true);
+        Log.Info($"Special move {which}: {move.Name} {result}");
         // The big moment only for a move that plays; a refused one gets the engine's "NOT NOW".
-        if (player1.CastMove(move, overrideCurrent: true, forceGrounded: true, castWarning: true) != CastResult.Rejected)
-            Cast?.Invoke(which, move);
+        if (result != CastResult.Rejected) Cast?.Invoke(which, move);
     }
 
     private static void PressFromDevice(Button? button)
