@@ -17,6 +17,7 @@ public static class ScriptCommands
         ["wait"] = new("wait S", Wait),
         ["load"] = new("load SCENE", Load),
         ["tap"] = new("tap NAME", Tap),
+        ["press"] = new("press NAME", Press),
         ["key"] = new("key NAME [S]", KeyPress),
         ["slide"] = new("slide NAME VALUE", Slide),
         ["expect-scene"] = new("expect-scene NAME [TIMEOUT]", ExpectScene),
@@ -88,23 +89,14 @@ public static class ScriptCommands
     private static Func<StepResult> Tap(ScriptRunner r, string[] a)
     {
         Need(a, 1, "tap NAME");
-        var go = Controls.Find(r.Engine, a[0]) ?? throw new ScriptException($"there is no control '{a[0]}'");
-        if (!Controls.IsVisible(go)) throw new ScriptException($"'{a[0]}' is hidden");
-        switch (go.GetComponent<Selectable>())
-        {
-            case Button b:
-                if (!b.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
-                b.Click();
-                break;
-            case TouchButton t:
-                if (!t.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
-                r.Engine.Input.Tap(t.InputName);
-                break;
-            case null:
-                throw new ScriptException($"'{a[0]}' is not a control that can be pressed");
-            default:
-                throw new ScriptException($"'{a[0]}' cannot be tapped; use slide");
-        }
+        PointerTap.Tap(r.Engine, a[0]);
+        return static () => StepResult.Ok;
+    }
+
+    private static Func<StepResult> Press(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "press NAME");
+        PointerTap.Press(r.Engine, a[0]);
         return static () => StepResult.Ok;
     }
 
