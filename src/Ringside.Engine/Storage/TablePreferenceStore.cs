@@ -9,6 +9,25 @@ public abstract class TablePreferenceStore : IPreferenceStore
     private protected readonly Lock Gate = new();
     private protected readonly PreferenceTable Table = new();
 
+    private string? _saveProblem;
+
+    /// <summary>
+    /// Why progress cannot be saved right now ("the disk is full"), or null while saving works. The game
+    /// shows it to the player; it clears once a save goes through again.
+    /// </summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _saveProblem;
+            }
+        }
+
+        private protected set => _saveProblem = value;
+    }
+
     /// <summary>How many keys were changed since the last successful save.</summary>
     public int PendingCount
     {
