@@ -37,8 +37,10 @@ public sealed class ScriptRunner
     public static ScriptRunner FromText(GameEngine engine, string text, TextWriter output) =>
         new(engine, text.Split('\n').Select((l, i) => ScriptLine.Parse(i + 1, l)).OfType<ScriptLine>(), output);
 
+    /// <summary>True when a line logged so far holds the text, lines from before the script started included.</summary>
     public bool LogContains(string text)
     {
+        if (Engine.Log is EngineLog engineLog && engineLog.Contains(text)) return true;
         lock (_log)
             foreach (var l in _log)
                 if (l.Contains(text, StringComparison.Ordinal)) return true;

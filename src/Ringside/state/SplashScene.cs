@@ -18,6 +18,7 @@ public static class SplashScene
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;
+        SaveNotice.Create(e);
         var canvas = UiKit.Canvas(e);
         UiKit.Backdrop(canvas, "Backdrop", Palette.Night);
         // The glow of the arena lights behind the title.
