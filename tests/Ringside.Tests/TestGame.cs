@@ -19,6 +19,7 @@ public sealed class TestGame : IDisposable
         Backend = new HeadlessBackend();
         Log = new EngineLog(toConsole: false);
         Prefs = prefs ?? new MemoryPreferenceStore();
+        Prefs.Log = Log;
         Links = new RecordingLinkOpener();
         Engine = new GameEngine(Backend, Prefs, Log, Links);
         GameScenes.Register(Engine);

@@ -69,6 +69,7 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
         ArgumentNullException.ThrowIfNull(log);
         _path = Path.GetFullPath(path);
         _log = log;
+        Log = log;
         _busyTimeout = busyTimeout is { } timeout && timeout > TimeSpan.Zero ? timeout : DefaultBusyTimeout;
         lock (Gate)
         {

@@ -1,3 +1,5 @@
+using Ringside.Engine.Platform;
+
 namespace Ringside.Engine.Storage;
 
 /// <summary>
@@ -10,6 +12,25 @@ public abstract class TablePreferenceStore : IPreferenceStore
     private protected readonly PreferenceTable Table = new();
 
     private string? _saveProblem;
+    private readonly Dictionary<string, PrefValue> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>Where the store says what it found wrong (values out of range, failed saves); none when null.</summary>
+    public IEngineLog? Log { get; set; }
+
+    /// <summary>One line for a stored value outside what its key can mean, once for each such value.</summary>
+    internal void ReportOutOfRange<T>(string key, T stored, T used) where T : struct, IFormattable
+    {
+        string line;
+        lock (Gate)
+        {
+            if (!Table.TryGetRaw(key, out var raw) || (_reported.TryGetValue(key, out var seen) && seen == raw)) return;
+            _reported[key] = raw;
+            line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Stored {key} is {stored}, which it cannot be: {used} is used instead until the game writes the key.");
+        }
+
+        Log?.Error(line);
+    }
 
     /// <summary>
     /// Why progress cannot be saved right now ("the disk is full"), or null while saving works. The game

@@ -60,7 +60,7 @@ public sealed class CompleteManager : Component
         if (PlayerImage != null) PlayerImage.Sprite = ResultFigures.Portrait(PlayerSprits, Prefs.Get(PrefKeys.SelecteCharacter));
         if (EnemyImage != null) EnemyImage.Sprite = ResultFigures.Portrait(EnemySprits, Prefs.Get(PrefKeys.SelectedEnemy));
 
-        Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + RewardZones.BasePay);
+        PrefKeys.AddCoins(Prefs, RewardZones.BasePay);
         SetCoins();
 
         AdsInappManager.instance?.ShowInterstitial();
@@ -159,7 +159,7 @@ public sealed class CompleteManager : Component
 
     public void AddingCash(int amount)
     {
-        Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + amount);
+        PrefKeys.AddCoins(Prefs, amount);
         Prefs.Flush();
         SetCoins();
     }
