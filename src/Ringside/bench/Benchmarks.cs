@@ -27,8 +27,10 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "strategies":
+                return FightBenchmarks.Strategies(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies.");
                 return 2;
         }
     }
