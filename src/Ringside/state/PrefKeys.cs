@@ -38,7 +38,8 @@ public static class PrefKeys
     // Progress and selection.
 
     /// <summary>Level number 0-17 of the fight being set up or just fought.</summary>
-    public static readonly IntKey SelectedLevel = new("SelectedLevel") { Min = 0, Max = LastLevel };
+    /// <remarks>Read as stored: the fight set-up has its own rule for a level outside the table.</remarks>
+    public static readonly IntKey SelectedLevel = new("SelectedLevel");
 
     /// <summary>Highest unlocked level number, 0-17.</summary>
     public static readonly IntKey LevelLocked = new("LevelLocked") { Min = 0, Max = LastLevel };

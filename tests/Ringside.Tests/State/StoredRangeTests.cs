@@ -61,7 +61,7 @@ public class StoredRangeTests
     }
 
     [Fact]
-    public void Negative_levels_and_fighters_lead_to_real_ones()
+    public void A_negative_locked_level_does_not_grow_and_a_negative_fighter_gets_a_real_opponent()
     {
         using var game = ResultsGame.Create();
         game.Prefs.Set(PrefKeys.SelectedLevel, -5);
@@ -69,14 +69,14 @@ public class StoredRangeTests
         game.Prefs.Set(PrefKeys.SelecteCharacter, -1);
         Show(game, SceneNames.Complete);
 
-        // Level 0 won with level 0 the newest open: level 1 opens.
-        Assert.Equal(1, game.Prefs.GetInt(PrefKeys.LevelLocked.Name));
+        // The locked level reads as 0, which is not the level fought: nothing opens, and -5 does not become -4.
+        Assert.Equal(0, game.Prefs.Get(PrefKeys.LevelLocked));
+        Assert.Equal(-5, game.Prefs.GetInt(PrefKeys.LevelLocked.Name));
         var manager = game.Controller<CompleteManager>();
         for (var i = 0; i < 50; i++)
         {
             manager.Next();
             Assert.InRange(game.Prefs.GetInt(PrefKeys.SelectedEnemy.Name), 1, 5);
         }
-        Assert.InRange(game.Prefs.GetInt(PrefKeys.SelectedLevel.Name), 0, 17);
     }
 }
