@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ringside.Ads;
 using Ringside.Automation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
@@ -46,7 +47,7 @@ public static class Program
         CatchSignals();
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), log.Error);
+        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings, log.Error);
 
         ScriptSource? script = null;
         if (options.ScriptFile != null)
@@ -76,6 +77,8 @@ public static class Program
         engine.Services.Set(settings);
         engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
         if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
+        AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
+        using var crashGuard = CrashGuard.Install(engine);
         GameScenes.Register(engine);
         lock (s_signalGate) s_engine = engine;
 
@@ -99,9 +102,14 @@ public static class Program
             if (backend is HeadlessBackend headless) RunHeadless(engine, headless);
             else WindowBackend.Run(engine, backend, options.Speed);
         }
+        catch (Exception ex) when (crashGuard.Report(ex))
+        {
+            return CrashGuard.ExitCode;
+        }
         finally
         {
             backend.Dispose();
+            engine.Services.Find<Sdk.Analytics.EventStoreAnalytics>()?.Dispose();
         }
 
         // The store is flushed as the using blocks end, a signal's way out included.

@@ -29,8 +29,10 @@ public static class Benchmarks
                 return FightBenchmarks.FightFrame(options.BenchArgs);
             case "strategies":
                 return FightBenchmarks.Strategies(options.BenchArgs);
+            case "ads-frame":
+                return Ads.AdsBenchmark.Run();
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame.");
                 return 2;
         }
     }
