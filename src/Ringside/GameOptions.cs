@@ -53,7 +53,8 @@ public sealed record GameOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--speed":
                     var s = Next();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || speed <= 0 || double.IsInfinity(speed))
+                    // NaN would stop the clock for good, and infinity send it nowhere.
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !double.IsFinite(speed) || speed <= 0)
                     { error = "--speed needs a number above 0"; return o; }
                     o = o with { Speed = speed };
                     break;

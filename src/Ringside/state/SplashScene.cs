@@ -19,6 +19,7 @@ public static class SplashScene
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;
+        SaveNotice.Create(e);
         // The advert manager lives on the splash scene and is kept from here on.
         AdsManagerObject.Create(e);
         var canvas = UiKit.Canvas(e);
