@@ -87,8 +87,8 @@ public static class FighterSkins
     public static Texture Paint(int fighter, int skin)
     {
         var look = Roster.Fighters[fighter].Look;
-        var primary = FighterMaterials.ToColor(look.AttirePrimary);
-        var secondary = FighterMaterials.ToColor(look.AttireSecondary);
+        var primary = ToColor(look.AttirePrimary);
+        var secondary = ToColor(look.AttireSecondary);
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
         {
@@ -185,6 +185,8 @@ public static class FighterSkins
         if (v is > 0.15f and < 0.2f) c = new Color(0.05f, 0.05f, 0.06f);
         return c;
     }
+
+    private static Color ToColor(Rgb c) => Color.FromBytes(c.R, c.G, c.B);
 
     private static byte Byte(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255f), 0, 255);
 }
