@@ -8,7 +8,7 @@ namespace Ringside.Automation;
 /// <summary>Script commands for the walk-in's camera work and for the game clock.</summary>
 public static class CameraCommands
 {
-    /// <summary>"camera": the live virtual camera, its priority, its targets and any blend in progress.</summary>
+    /// <summary>"camera": the scene and game time, the live virtual camera, its priority, its targets and any blend in progress.</summary>
     public static Func<StepResult> Camera(ScriptRunner r, string[] a)
     {
         r.Output.WriteLine(Describe(r.Engine));
@@ -26,12 +26,13 @@ public static class CameraCommands
 
     public static string Describe(GameEngine engine)
     {
+        var at = string.Create(CultureInfo.InvariantCulture, $"[{engine.Scenes.ActiveScene.Name} {engine.Time.Time:0.00} s]");
         var brain = engine.Scenes.FindObjectOfType<CameraBrain>();
-        if (brain is null) return "camera: none (this scene has no camera brain)";
+        if (brain is null) return at + " camera: none (this scene has no camera brain)";
         var live = brain.Live;
-        if (live is null) return "camera: no virtual camera is live";
-        var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"camera {live.GameObject.Path} priority {live.Priority}");
+        if (live is null) return at + " camera: no virtual camera is live yet";
+        var sb = new StringBuilder(at);
+        sb.Append(CultureInfo.InvariantCulture, $" camera {live.GameObject.Path} priority {live.Priority}");
         sb.Append(" follow ").Append(live.Follow?.GameObject.Path ?? "-");
         sb.Append(" look-at ").Append(live.LookAt?.GameObject.Path ?? "-");
         if (brain.BlendingFrom is { } from)

@@ -48,6 +48,7 @@ public sealed class CutScenePlayers : Component
     /// <summary>The fighter has reached the ring entry.</summary>
     public void GameStart()
     {
+        Log.Info("Walk-in: the fighter is at the ring entry");
         if (player is { WaypointCount: > 2 })
         {
             var entry = player.Waypoint(2).GetComponentInChildren<Collider>();

@@ -14,8 +14,8 @@ public sealed class CutsceneDirector : Component
 {
     public const float EntranceSeconds = 2.4f;
     public const float StopShotSeconds = 1.7f;
-    public const float ShoulderSeconds = 2.4f;
-    public const float ArrivalSeconds = 1.5f;
+    public const float ShoulderSeconds = 2.2f;
+    public const float ArrivalSeconds = 1.4f;
 
     private int _raise = 10;
     private float _shotTime;

@@ -139,7 +139,7 @@ public static class FighterSkins
     {
         var (tip, mid, bottom, ground) = s_flames[fighter % s_flames.Length];
         var a = u * MathF.Tau;
-        var reach = 0.42f + 0.16f * MathF.Sin(a * 6 + fighter) + 0.08f * MathF.Sin(a * 13 + 2.1f * fighter) + 0.05f * MathF.Sin(a * 27);
+        var reach = 0.62f + 0.14f * MathF.Sin(a * 6 + fighter) + 0.08f * MathF.Sin(a * 13 + 2.1f * fighter) + 0.05f * MathF.Sin(a * 27);
         var height = 1f - v;
         if (height > reach + 0.02f) return v is > 0.16f and < 0.21f ? mid : ground;
         if (height > reach) return Color.Lerp(ground, tip, 0.5f);
