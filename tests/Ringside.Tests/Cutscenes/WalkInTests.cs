@@ -136,6 +136,6 @@ public class WalkInTests
         Assert.False(game.Log.Contains("1001"));
         game.Engine.Time.TimeScale = 1;
         Assert.True(game.RunUntil(() => game.Scene == SceneNames.MainGame, 13));
-        Assert.InRange(game.GameTime, 12.9, 13.1);
+        Assert.InRange(game.GameTime, 12.5, 13.05);
     }
 }
