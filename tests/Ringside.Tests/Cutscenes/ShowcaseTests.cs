@@ -90,6 +90,21 @@ public class ShowcaseTests
         Assert.Null(game.Engine.Assets.Load<Texture>(FighterSkins.MaterialPath(0)));
     }
 
+    [Fact]
+    public void Skip_leaves_for_the_menu_a_second_later_however_often_it_is_pressed()
+    {
+        using var game = new TestGame();
+        game.Prefs.Set(PrefKeys.Skip, 1);
+        game.Open(SceneNames.Showcase);
+        game.Tap("SkipAnimation");
+        game.Run(0.5);
+        game.Tap("SkipAnimation");
+        game.Run(0.45);
+        Assert.Equal(SceneNames.Showcase, game.Scene);
+        game.Run(0.1);
+        Assert.Equal(SceneNames.MainMenu, game.Scene);
+    }
+
     private static List<MeshRenderer> Renderers(FighterModel model)
     {
         var list = new List<MeshRenderer>();

@@ -138,4 +138,12 @@ public class WalkInTests
         Assert.True(game.RunUntil(() => game.Scene == SceneNames.MainGame, 13));
         Assert.InRange(game.GameTime, 12.5, 13.05);
     }
+
+    [Fact]
+    public void The_walk_in_silences_the_menu_music_and_a_number_outside_the_roster_still_reaches_the_fight()
+    {
+        using var game = WalkInGame.Open(player: 12, enemy: -1, withManagers: true);
+        Assert.True(Ringside.Audio.MusicManager.instance!.IsPaused);
+        Assert.True(game.RunUntil(() => game.Scene == SceneNames.MainGame, 13.1));
+    }
 }
