@@ -1,3 +1,4 @@
+using Ringside.Ads;
 using Ringside.Automation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
@@ -32,7 +33,7 @@ public static class Program
         var dataDir = DataFolder.Resolve(options.DataDir);
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), log.Error);
+        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings, log.Error);
 
         ScriptSource? script = null;
         if (options.ScriptFile != null)
@@ -62,6 +63,8 @@ public static class Program
         engine.Services.Set(settings);
         engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
         if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
+        AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
+        using var crashGuard = CrashGuard.Install(engine);
         GameScenes.Register(engine);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.MainThread.Post(engine.App.Quit); };
 
@@ -85,9 +88,14 @@ public static class Program
             if (backend is HeadlessBackend headless) RunHeadless(engine, headless);
             else WindowBackend.Run(engine, backend, options.Speed);
         }
+        catch (Exception ex) when (crashGuard.Report(ex))
+        {
+            return CrashGuard.ExitCode;
+        }
         finally
         {
             backend.Dispose();
+            engine.Services.Find<Sdk.Analytics.EventStoreAnalytics>()?.Dispose();
         }
         return replayResult?.Invoke() ?? runner?.ExitCode ?? 0;
     }

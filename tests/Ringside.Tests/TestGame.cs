@@ -22,6 +22,9 @@ public sealed class TestGame : IDisposable
         Links = new RecordingLinkOpener();
         Engine = new GameEngine(Backend, Prefs, Log, Links);
         GameScenes.Register(Engine);
+        // The splash creates the advert manager: by default on a network that never starts, so no advert interrupts.
+        Engine.Services.Set<Ringside.Sdk.Ads.IAdvertisingPlatform>(new Ringside.Sdk.Ads.ScriptedNetwork(Engine) { AdaptersReady = false });
+        Engine.Services.Set<Ringside.Sdk.Analytics.IAnalyticsService>(new Ringside.Sdk.Analytics.MemoryAnalytics());
     }
 
     public HeadlessBackend Backend { get; }

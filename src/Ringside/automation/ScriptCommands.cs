@@ -34,6 +34,11 @@ public static class ScriptCommands
         ["autopilot"] = new("autopilot P1 DIFFICULTY|off", Autopilot),
         ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
         ["seed"] = new(SeedCommand.Usage, SeedCommand.Start),
+        ["expect-event"] = new("expect-event NAME [TIMEOUT] | expect-event NAME PARAM VALUE [TIMEOUT]", AdCommands.ExpectEvent),
+        ["ads"] = new("ads " + AdCommands.AdsUsage, AdCommands.Ads),
+        ["app"] = new("app background|foreground", AdCommands.App),
+        ["expect-timescale"] = new("expect-timescale VALUE [TIMEOUT]", AdCommands.ExpectTimeScale),
+        ["expect-rewards"] = new("expect-rewards N", AdCommands.ExpectRewards),
         ["camera"] = new("camera", CameraCommands.Camera),
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
     };

@@ -44,7 +44,8 @@ internal static class ResultsGame
         var errors = new List<string>();
         void Collect(LogLevel level, string line)
         {
-            if (level == LogLevel.Error) errors.Add(line);
+            // The advert manager logs each analytics event at error level, as it should.
+            if (level == LogLevel.Error && !line.EndsWith("FirebaseLogs", StringComparison.Ordinal)) errors.Add(line);
         }
         game.Log.LineLogged += Collect;
         try
