@@ -2,6 +2,7 @@ using Ringside.Cutscenes;
 using Ringside.Engine.Storage;
 using Ringside.Engine.UI;
 using Ringside.State;
+using Ringside.Tests.Ads;
 using Ringside.Tests.Results;
 
 namespace Ringside.Tests.Cutscenes;
@@ -61,5 +62,30 @@ public class CutsceneSkipTests
         game.Controller<CutSceneCompleteScript>().RewardedAdSkip();
         game.Run(1);
         Assert.Equal(SceneNames.Cutscene, game.Scene);
+    }
+
+    [Fact]
+    public void A_watched_video_stands_the_walk_still_then_skips_it_and_the_fight_starts_without_its_advert()
+    {
+        using var game = new TestGame();
+        var ads = TestAds.Place(game);
+        game.Prefs.Set(PrefKeys.SelecteCharacter, 2);
+        game.Prefs.Set(PrefKeys.SelectedEnemy, 6);
+        game.Open(SceneNames.Cutscene);
+        game.Run(1.5);
+        var walker = game.Follower();
+        game.Tap("RewardedAdSkip");
+        game.Step();
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+        var where = walker.Transform.Position;
+
+        Assert.True(game.RunUntil(() => game.Prefs.Get(PrefKeys.SkipInterstitial) == 1, 12));
+        Assert.Equal(where, walker.Transform.Position);
+        Assert.Equal(SceneNames.Cutscene, game.Scene);
+        Assert.Contains(CutSceneCompleteScript.SkipEvent, ads.Manager.LoggedEvents);
+        game.Tap("AdClose");
+        Assert.True(game.RunUntil(() => game.Scene == SceneNames.MainGame, 3));
+        Assert.True(game.RunUntil(() => game.Prefs.Get(PrefKeys.SkipInterstitial) == 0, 5));
+        Assert.DoesNotContain("ShowInterstitial", ads.Manager.Requests);
     }
 }
