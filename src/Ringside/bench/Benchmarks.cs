@@ -31,8 +31,11 @@ public static class Benchmarks
                 return FightBenchmarks.Strategies(options.BenchArgs);
             case "ads-frame":
                 return Ads.AdsBenchmark.Run();
+            case "cutscene":
+                CutsceneBenchmark.Run();
+                return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene.");
                 return 2;
         }
     }
