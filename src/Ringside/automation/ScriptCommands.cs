@@ -40,6 +40,8 @@ public static class ScriptCommands
         ["app"] = new("app background|foreground", AdCommands.App),
         ["expect-timescale"] = new("expect-timescale VALUE [TIMEOUT]", AdCommands.ExpectTimeScale),
         ["expect-rewards"] = new("expect-rewards N", AdCommands.ExpectRewards),
+        ["camera"] = new("camera", CameraCommands.Camera),
+        ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
         ["audio"] = new("audio", AudioCommand.Run),
         ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
     };

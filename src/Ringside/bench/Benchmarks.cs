@@ -31,10 +31,13 @@ public static class Benchmarks
                 return FightBenchmarks.Strategies(options.BenchArgs);
             case "ads-frame":
                 return Ads.AdsBenchmark.Run();
+            case "cutscene":
+                CutsceneBenchmark.Run();
+                return 0;
             case "audio":
                 return AudioBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, audio.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene, audio.");
                 return 2;
         }
     }
