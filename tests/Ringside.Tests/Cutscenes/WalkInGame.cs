@@ -16,10 +16,19 @@ internal static class WalkInGame
     public static TestGame Open(int player = 3, int enemy = 5, bool withManagers = false)
     {
         var game = ResultsGame.Create(withManagers);
-        game.Prefs.Set(PrefKeys.SelecteCharacter, player);
-        game.Prefs.Set(PrefKeys.SelectedEnemy, enemy);
-        game.Open(SceneNames.Cutscene);
-        return game;
+        try
+        {
+            game.Prefs.Set(PrefKeys.SelecteCharacter, player);
+            game.Prefs.Set(PrefKeys.SelectedEnemy, enemy);
+            game.Open(SceneNames.Cutscene);
+            return game;
+        }
+        catch
+        {
+            // A failed opening must not leave its long-lived managers behind for the next test.
+            game.Dispose();
+            throw;
+        }
     }
 
     public static GameObject Walker(this TestGame game) =>
