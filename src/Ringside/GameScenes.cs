@@ -15,13 +15,14 @@ public static class GameScenes
         var s = engine.Scenes;
         s.Register(SceneNames.Splash, SplashScene.Build);
         s.Register(SceneNames.MainMenu, MenuPlaceholder);
-        s.Register(SceneNames.Cutscene, b => Placeholder(b, ""));
+        s.Register(SceneNames.Cutscene, CutsceneScene.Build);
         s.Register(SceneNames.MainGame, MainGameScene.Build);
         s.Register(SceneNames.EndingCutscene, EndingCutsceneScene.Build);
         s.Register(SceneNames.Complete, CompleteScene.Build);
         s.Register(SceneNames.Fail, FailScene.Build);
         s.Register(SceneNames.QuitGame, b => Placeholder(b, ""));
-        s.Register(SceneNames.Showcase, b => Placeholder(b, ""));
+        s.Register(SceneNames.Showcase, ShowcaseScene.Build);
+        FighterSkins.Register(engine);
     }
 
     /// <summary>

@@ -32,8 +32,17 @@ public static class Benchmarks
                 return 0;
             case "fight-shots":
                 return FightShots.Run(options.BenchArgs);
+            case "strategies":
+                return FightBenchmarks.Strategies(options.BenchArgs);
+            case "ads-frame":
+                return Ads.AdsBenchmark.Run();
+            case "cutscene":
+                CutsceneBenchmark.Run();
+                return 0;
+            case "audio":
+                return AudioBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio.");
                 return 2;
         }
     }

@@ -51,6 +51,9 @@ public static class MainGameScene
         fighting.Hud = hud.AddComponent(new DefaultBattleGUI());
 
         config.OnScreenControls = BuildControls(e);
+        var specials = SpecialMoveButtons.Build(e, config.OnScreenControls.Transform.GetChild(0).GameObject);
+        hud.AddComponent(new SpecialMoveMoment()).Moves = specials;
+        fighting.PauseScreen = PauseScreenBuilder.Build(e);
         var loading = BuildLoadingPanel(e, config);
 
         b.Create("GamePlayManager").AddComponent(new GamePlayManager { engineConfig = config, loadingCanvas = loading });

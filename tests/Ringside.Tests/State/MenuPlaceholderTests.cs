@@ -12,7 +12,8 @@ public class MenuPlaceholderTests
         g.Load(SceneNames.MainMenu);
         g.Step();
         g.Tap("QuickFight");
-        g.Tap("QuickFight");
+        // The transition covers the menu at once: a second tap lands on it, not on the button.
+        Assert.Contains("covered by ScreenTransition", Assert.Throws<InvalidOperationException>(() => g.Tap("QuickFight")).Message);
         g.Run(1.9);
         Assert.Equal(SceneNames.MainMenu, g.Scene);
         Assert.True(g.RunUntil(() => g.Scene == SceneNames.MainGame, 0.3));
