@@ -49,7 +49,7 @@ public static class ArenaBuilder
         Static(engine, r, "Apron", meshes.Apron, apron);
         Static(engine, r, "Canvas", meshes.Canvas, canvas);
         Static(engine, r, "LogoRing", meshes.LogoRing, logoRed);
-        Static(engine, r, "LogoTrim", meshes.LogoTrim, gold);
+        Static(engine, r, "LogoTrim", meshes.GoldTrim, gold);
         Static(engine, r, "LogoLetters", meshes.MatLetters, navy);
         Static(engine, r, "SkirtBand", meshes.SkirtBand, glowRed);
         Static(engine, r, "SkirtLetters", meshes.ApronLetters, white);
@@ -124,8 +124,6 @@ public static class ArenaBuilder
         // The fight camera sees the far end of the hall only low down, past the HUD: the stage front carries the "LIVE" band.
         Static(engine, stage, "StageStrip", meshes.StageStrip, new Material(Color.White, "StageStrip") { Unlit = true, MainTexture = ScreenPicture.Strip });
         Static(engine, stage, "RampRunner", meshes.RampRunner, new Material(new Color(0.5f, 0.05f, 0.09f), "RampRunner") { Shininess = 0.05f });
-        Static(engine, stage, "RampTrim", meshes.RampTrim, gold);
-        Static(engine, stage, "RampSkirt", meshes.RampSkirt, skirt);
 
         var rig = engine.CreateObject("LightingRig", t).Transform;
         Static(engine, rig, "Truss", meshes.Truss, darkSteel);

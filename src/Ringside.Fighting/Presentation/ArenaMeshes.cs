@@ -119,6 +119,9 @@ internal sealed class ArenaMeshes
     public Mesh RampRunner { get; private set; } = null!;
     public Mesh RampTrim { get; private set; } = null!;
     public Mesh RampSkirt { get; private set; } = null!;
+
+    /// <summary>The mat logo's gold ring and the ramp's gold edging, one mesh.</summary>
+    public Mesh GoldTrim { get; private set; } = null!;
     public Mesh Truss { get; private set; } = null!;
     public Mesh LampHousings { get; private set; } = null!;
     public Mesh LampLenses { get; private set; } = null!;
@@ -237,6 +240,9 @@ internal sealed class ArenaMeshes
             skirt.Box(new Vector3(side * 1.31f, (FloorY + rampTop) / 2, 10.8f), new Vector3(0.02f, rampTop - FloorY - 0.06f, 7.6f));
         skirt.Box(new Vector3(0, (FloorY + rampTop) / 2, 6.99f), new Vector3(2.62f, rampTop - FloorY - 0.06f, 0.02f));
         RampSkirt = skirt.ToMesh("rampskirt");
+        // Drawn with the stage deck's material and the mat logo's gold, they join those meshes: the ramp costs no draw of its own.
+        StageDeck = new MeshBuilder().Add(StageDeck, Matrix4x4.Identity).Add(RampSkirt, Matrix4x4.Identity).ToMesh("stagedeck");
+        GoldTrim = new MeshBuilder().Add(LogoTrim, Matrix4x4.Identity).Add(RampTrim, Matrix4x4.Identity).ToMesh("goldtrim");
     }
 
     private void BuildTruss()

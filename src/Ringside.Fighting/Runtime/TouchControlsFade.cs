@@ -62,10 +62,11 @@ public sealed class TouchControlsFade : Component
 
     private static bool UsedKeysOrPad(InputSystem input)
     {
+        // Keys that play; pausing, full screen and the like say nothing about how the player fights.
         for (var k = Key.None + 1; k < Key.Count; k++)
-            if (input.GetKeyDown(k)) return true;
+            if (k is not (Key.Escape or Key.Enter or Key.Tab or (>= Key.F1 and <= Key.F12)) && input.GetKeyDown(k)) return true;
         for (var b = (PadButton)0; b < PadButton.Count; b++)
-            if (input.GetPadButtonDown(b)) return true;
+            if (b != PadButton.Start && input.GetPadButtonDown(b)) return true;
         // The left stick, which presses no button.
         return input.PadConnected && !input.PointerDown &&
                (MathF.Abs(input.GetAxis("Horizontal")) > 0.5f || MathF.Abs(input.GetAxis("Vertical")) > 0.5f);
