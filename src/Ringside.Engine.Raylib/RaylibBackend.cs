@@ -105,6 +105,13 @@ public sealed class RaylibBackend : IBackend
         }
         _windowOpen = true;
 
+        // The window shows its first frame at once, in the colour the first screen opens on, while the shaders, the
+        // font and the store are still being made ready.
+        RL.BeginDrawing();
+        RL.ClearBackground(ColorConvert.Opaque(options.FirstColor));
+        RL.EndDrawing();
+        var shownAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
         var shader = LightingShader.TryLoad(out error);
         if (shader is null)
         {
@@ -121,7 +128,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetTargetFPS(backend.FrameCap);
         backend.Renderer = TraceLogBridge.Renderer;
         backend.MsaaSamples = GlInfo.FrameBufferSamples();
-        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(backend.Renderer.Length > 0 ? backend.Renderer : "renderer unknown")}, {backend.MsaaSamples} samples, at most {backend.FrameCap} frames a second");
+        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(backend.Renderer.Length > 0 ? backend.Renderer : "renderer unknown")}, {backend.MsaaSamples} samples, at most {backend.FrameCap} frames a second; shown {shownAfter:0.000} s after the process started");
         return true;
     }
 

@@ -20,6 +20,9 @@ public sealed class RaylibOptions
     /// </summary>
     public int MaxFps { get; init; }
 
+    /// <summary>The colour the window shows from the moment it opens, before the first screen is drawn.</summary>
+    public Ringside.Engine.Core.Color FirstColor { get; init; } = Ringside.Engine.Core.Color.Hex("#0B1020");
+
     /// <summary>Opens the sound device; off, the game runs silent.</summary>
     public bool Audio { get; init; } = true;
 }
