@@ -78,6 +78,25 @@ public static class FightBenchmarks
         wall.Stop();
         Console.WriteLine(Invariant(
             $"fresh process, one headless fight: scene up to the match start {load.Elapsed.TotalMilliseconds:0} ms; the match {frames * Frame:0.0} s of game time in {wall.Elapsed.TotalMilliseconds:0} ms, {frames * Frame / wall.Elapsed.TotalSeconds:0} x real time"));
+
+        // Then 20 more, each in a freshly loaded fight scene: what a long QA run leaves to the collector.
+        var gen2 = GC.CollectionCount(2);
+        var gen1 = GC.CollectionCount(1);
+        var all = Stopwatch.StartNew();
+        var gameSeconds = 0.0;
+        for (var fight = 0; fight < 20; fight++)
+        {
+            fighting = StartScene(engine, backend);
+            for (var guard = 0; fighting.Match is { MatchEnded: false } && guard < 60 * 600; guard++)
+            {
+                backend.AdvanceClock(Frame);
+                engine.Frame(Frame);
+                gameSeconds += Frame;
+            }
+        }
+        all.Stop();
+        Console.WriteLine(Invariant(
+            $"20 more fights, each a new scene load: {gameSeconds / all.Elapsed.TotalSeconds:0} x real time over the matches and loads, {GC.CollectionCount(2) - gen2} gen-2 and {GC.CollectionCount(1) - gen1} gen-1 collections"));
     }
 
     /// <summary>The computer's levels against each other: the win-rate table.</summary>
