@@ -202,6 +202,8 @@ public static class FightBenchmarks
                 var times = RaylibHost.FrameTimes;
                 if (startedAt < 0 && FightingEngine.Current?.Match != null) startedAt = times.Total;
                 if (startedAt < 0) return;
+                // A match that ends starts again at once: the measured frames are all of the fight.
+                if (FightingEngine.Current is { Match.MatchEnded: true } ended) Restart(ended);
                 var since = times.Total - startedAt;
                 if (since == warmUp)
                 {
