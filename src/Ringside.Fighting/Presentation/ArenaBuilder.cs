@@ -111,13 +111,12 @@ public static class ArenaBuilder
         Static(engine, ringside, "Barricade", meshes.Barricade, steel);
         Static(engine, ringside, "BarricadePads", meshes.BarricadeTop, black);
         Static(engine, ringside, "TimekeeperTable", meshes.Furniture, darkSteel);
-        Static(engine, ringside, "Monitors", meshes.Monitors, glowBlue);
 
         var stage = engine.CreateObject("Stage", t).Transform;
         Static(engine, stage, "StageDeck", meshes.StageDeck, new Material(new Color(0.1f, 0.1f, 0.13f), "StageDeck") { Shininess = 0.4f });
         Static(engine, stage, "StageWall", meshes.StageWall, black);
-        Static(engine, stage, "StageLights", meshes.StageGlow, glowBlue);
-        Static(engine, stage, "EntranceLights", meshes.StageGlowWarm, glowWarm);
+        Static(engine, stage, "StageLights", meshes.BlueGlow, glowBlue);
+        Static(engine, stage, "EntranceLights", meshes.WarmGlow, glowWarm);
         Static(engine, stage, "Doorway", meshes.Doorway, new Material(new Color(0.16f, 0.1f, 0.24f), "Doorway") { Unlit = true });
         Static(engine, stage, "ScreenFrame", meshes.ScreenFrame, black);
         var screen = Static(engine, stage, "Screen", meshes.ScreenPanel, new Material(Color.White, "Screen") { Unlit = true, MainTexture = ScreenPicture.Picture });
@@ -128,7 +127,6 @@ public static class ArenaBuilder
         var rig = engine.CreateObject("LightingRig", t).Transform;
         Static(engine, rig, "Truss", meshes.Truss, darkSteel);
         Static(engine, rig, "Lamps", meshes.LampHousings, black);
-        Static(engine, rig, "LampLenses", meshes.LampLenses, glowWarm);
         Static(engine, rig, "LightBeams", meshes.LightBeams, new Material(new Color(1f, 0.95f, 0.85f, 0.035f), "LightBeams") { Unlit = true, Transparent = true })
             .Transform.LocalPosition = ArenaMeshes.BeamsPivot;
 

@@ -79,7 +79,17 @@ internal sealed class ArenaMeshes
         BuildStage();
         BuildTruss();
         BuildFurniture();
+        // Props of one glowing material are one mesh each, wherever they stand: one draw for all the blue glow and one
+        // for all the warm bulbs and lenses.
+        BlueGlow = new MeshBuilder().Add(StageGlow, Matrix4x4.Identity).Add(Monitors, Matrix4x4.Identity).ToMesh("blueglow");
+        WarmGlow = new MeshBuilder().Add(StageGlowWarm, Matrix4x4.Identity).Add(LampLenses, Matrix4x4.Identity).ToMesh("warmglow");
     }
+
+    /// <summary>The stage's blue light strips and the ringside monitors.</summary>
+    public Mesh BlueGlow { get; }
+
+    /// <summary>The bulbs over the entrance and the lenses of the lighting rig.</summary>
+    public Mesh WarmGlow { get; }
 
     public static ArenaMeshes Shared => _shared.Value;
 
