@@ -59,6 +59,8 @@ public static class FightShots
             {
                 if (++frames > 60 * 120) engine.App.Quit();
                 var fighting = FightingEngine.Current;
+                // The same match every time, so pictures of two builds can be laid side by side.
+                if (fighting is { Match: null }) fighting.NextSeed = 20240601;
                 if (fighting?.Match is not { } match || fighting.Player1 is not { } c1 || fighting.Player2 is not { } c2) return;
                 if (match.Phase == MatchPhase.RoundIntro) return;
                 var a = match.P1;
