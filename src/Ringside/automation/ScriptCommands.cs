@@ -42,6 +42,8 @@ public static class ScriptCommands
         ["expect-rewards"] = new("expect-rewards N", AdCommands.ExpectRewards),
         ["camera"] = new("camera", CameraCommands.Camera),
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
+        ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
+        ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));
