@@ -21,6 +21,9 @@ public sealed class AdsInappManager : LongLivedComponent<AdsInappManager>
     public void ShowInterstitial() => Requests.Add(nameof(ShowInterstitial));
     public void RequestAdmobInterstitial() => Requests.Add(nameof(RequestAdmobInterstitial));
     public void HideBanner() => Requests.Add(nameof(HideBanner));
+    public void ShowBanner() => Requests.Add(nameof(ShowBanner));
+    public void PrivacyPolicy() => Requests.Add(nameof(PrivacyPolicy));
+    public void RateUs() => Requests.Add(nameof(RateUs));
     public void MoreGames() => Requests.Add(nameof(MoreGames));
     public void FristRequestAdmobRewardedAd() => Requests.Add(nameof(FristRequestAdmobRewardedAd));
 

@@ -15,4 +15,7 @@ public sealed class SoundManager : LongLivedComponent<SoundManager>
     public void ButtonSound() => Played.Add(nameof(ButtonSound));
     public void LevelComplete() => Played.Add(nameof(LevelComplete));
     public void LevelFailed() => Played.Add(nameof(LevelFailed));
+    public void PlayThrowSound() => Played.Add(nameof(PlayThrowSound));
+    public void VersusThrowSound() => Played.Add(nameof(VersusThrowSound));
+    public void PlayMatchMakingSoundLoop(bool stat, float delay) => Played.Add(nameof(PlayMatchMakingSoundLoop) + ":" + stat);
 }
