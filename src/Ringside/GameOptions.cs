@@ -21,7 +21,7 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, menu
           --help            show this help
 
         Script commands:

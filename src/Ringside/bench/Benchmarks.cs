@@ -27,8 +27,11 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "menu":
+                MenuBenchmark.Run();
+                return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, menu.");
                 return 2;
         }
     }
