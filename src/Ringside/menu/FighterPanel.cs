@@ -23,7 +23,7 @@ public static class FighterPanel
     {
         var e = canvas.Engine;
         var panel = UiKit.Group(canvas, "playerSelectionPanel");
-        UiKit.Image(panel, "TopShade", UiKit.Top, Vector2.Zero, new Vector2(1920, 320), Palette.Night.WithAlpha(0.9f), MenuArt.FadeDown);
+        MenuUi.Fade(panel, "TopShade", UiKit.Top, new Vector2(1920, 330), Palette.Night.WithAlpha(0.92f), horizontal: false, bands: 20);
         UiKit.Image(panel, "BottomShade", UiKit.Bottom, Vector2.Zero, new Vector2(1920, 236), Palette.Night.WithAlpha(0.88f));
         var elements = new List<GameObject>();
 
@@ -57,7 +57,7 @@ public static class FighterPanel
         vs.SetActive(false);
 
         var locked = MenuUi.Box(panel, "LockImage", 560, 540, 240, 250);
-        UiKit.Image(locked, "LockDisc", UiKit.Centre, new Vector2(0, -20), new Vector2(200, 200), Palette.Night.WithAlpha(0.72f), radius: 100).OutlineColor = Palette.Muted;
+        UiKit.Image(locked, "LockDisc", UiKit.Centre, new Vector2(0, -20), new Vector2(200, 200), Palette.Night.WithAlpha(0.86f), radius: 100).OutlineColor = Palette.Muted;
         MenuUi.Lock(locked, "LockIcon", 0, -24, 120);
         MenuUi.Inner(locked, "LockedText", "LOCKED", 0, 108, 240, 50, 40, Palette.Text);
         locked.SetActive(false);
@@ -69,9 +69,9 @@ public static class FighterPanel
         var buy = MenuUi.Box(actions, "BuyButton", 0, 0, 400, 124);
         buy.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 80);
         var buyButton = MenuUi.InnerButton(buy, nameof(MenuManager.BuyCharacter), "", 0, 0, 400, 124, m.BuyCharacter, Color.Hex("#D99A16"), 56).WithPop();
-        MenuUi.Inner(buyButton.GameObject, "BuyCaption", "BUY", -78, 0, 170, 100, 58, Palette.Text);
-        MenuUi.Coin(buyButton.GameObject, "BuyCoin", 38, 0, 52);
-        var price = MenuUi.Inner(buyButton.GameObject, "BuyPrice", "0", 118, 0, 130, 90, 50, Palette.Text, Engine.Rendering.TextAlign.Left);
+        MenuUi.Inner(buyButton.GameObject, "BuyCaption", "BUY", -92, 0, 170, 100, 58, Palette.Text);
+        MenuUi.Coin(buyButton.GameObject, "BuyCoin", 34, 0, 52);
+        var price = MenuUi.Inner(buyButton.GameObject, "BuyPrice", "0", 136, 0, 130, 90, 50, Palette.Text, Engine.Rendering.TextAlign.Left);
         buy.SetActive(false);
         var showcase = MenuUi.InnerButton(actions, nameof(MenuManager.ShowFighterShowcase), "SHOWCASE", 0, -66, 300, 72, m.ShowFighterShowcase, Palette.Navy, 32);
         showcase.GetComponent<Image>()!.OutlineColor = Palette.PanelEdge;

@@ -21,8 +21,7 @@ public static class MainPanel
         var hero = Math.Clamp(e.Prefs.Get(PrefKeys.SelecteCharacter), 0, PrefKeys.FighterCount - 1);
         MenuStage.Hero(e, panel, hero);
 
-        var shade = UiKit.Image(panel, "MenuShade", UiKit.Left, Vector2.Zero, new Vector2(1250, 1080), Palette.Night.WithAlpha(0.94f), MenuArt.FadeRight);
-        shade.RaycastTarget = false;
+        MenuUi.Fade(panel, "MenuShade", UiKit.Left, new Vector2(1300, 1080), Palette.Night.WithAlpha(0.96f), horizontal: true);
 
         var title = MenuUi.Box(panel, "TitleArt", 470, 190, 860, 260);
         MenuUi.Inner(title, "TitleShadow", "RINGSIDE", 7, -22, 860, 190, 176, Palette.Red, shadow: false);

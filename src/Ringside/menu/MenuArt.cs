@@ -5,7 +5,7 @@ using Ringside.Engine.Rendering;
 namespace Ringside.Menu;
 
 /// <summary>
-/// The menu's pictures, drawn once on the CPU: thumbnail frames, stars, soft shades. Each is made on first use
+/// The menu's pictures, drawn once on the CPU: thumbnail frames and stars. Each is made on first use
 /// and shared by every later menu.
 /// </summary>
 public static class MenuArt
@@ -15,8 +15,6 @@ public static class MenuArt
     private static readonly Lazy<Texture> s_enemy = new(() => Frame("FrameEnemy", Color.Hex("#5A1E28"), Color.Hex("#1C1422"), Palette.Red, 9));
     private static readonly Lazy<Texture> s_starFilled = new(() => Star("StarFilled", Palette.Gold, Color.Hex("#B07A10")));
     private static readonly Lazy<Texture> s_starEmpty = new(() => Star("StarEmpty", Color.Hex("#2A3558"), Color.Hex("#6A78A8")));
-    private static readonly Lazy<Texture> s_fadeRight = new(() => Fade("FadeRight", horizontal: true));
-    private static readonly Lazy<Texture> s_fadeDown = new(() => Fade("FadeDown", horizontal: false));
 
     /// <summary>Thumbnail frame of a fighter not chosen.</summary>
     public static Texture UnSelect => s_unselect.Value;
@@ -29,12 +27,6 @@ public static class MenuArt
 
     public static Texture StarFilled => s_starFilled.Value;
     public static Texture StarEmpty => s_starEmpty.Value;
-
-    /// <summary>White, fading out to the right: tinted, it darkens one side of the screen.</summary>
-    public static Texture FadeRight => s_fadeRight.Value;
-
-    /// <summary>White, fading out downward.</summary>
-    public static Texture FadeDown => s_fadeDown.Value;
 
     private static Texture Frame(string name, Color top, Color bottom, Color edge, int border)
     {
@@ -88,22 +80,6 @@ public static class MenuArt
                 Put(px, size, x, y, c, cover);
             }
         return new Texture(size, size, px) { Name = name };
-    }
-
-    private static Texture Fade(string name, bool horizontal)
-    {
-        const int n = 256;
-        var w = horizontal ? n : 64;
-        var h = horizontal ? 64 : n;
-        var px = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
-            for (var x = 0; x < w; x++)
-            {
-                var t = (horizontal ? x : y) / (float)(n - 1);
-                var a = 1f - t * t * (3 - 2 * t);
-                Put(px, w, x, y, Color.White, a);
-            }
-        return new Texture(w, h, px) { Name = name };
     }
 
     private static void Put(byte[] px, int w, int x, int y, Color c, float alpha)

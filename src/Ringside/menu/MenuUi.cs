@@ -153,4 +153,26 @@ public static class MenuUi
     /// <summary>A progress bar centred at a design position.</summary>
     public static Image Bar(GameObject parent, string name, float x, float y, float w, float h, Color fill) =>
         UiKit.Bar(parent, name, UiKit.Centre, At(x, y), new Vector2(w, h), fill);
+
+    /// <summary>
+    /// A shade that fades out across its rect: opaque at the start edge (left, or top), clear at the far one.
+    /// It is a stack of faint layers, each reaching a little less far, so the fade has no seams. It takes no clicks.
+    /// </summary>
+    public static GameObject Fade(GameObject parent, string name, Vector2 anchor, Vector2 size, Color color, bool horizontal, int layers = 24)
+    {
+        var go = parent.Engine.CreateObject(name, parent.Transform);
+        go.AddComponent(new UiRect()).Place(anchor, Vector2.Zero, size);
+        // Where every layer overlaps the shade reaches the colour's own alpha.
+        var each = 1f - MathF.Pow(1f - Math.Clamp(color.A, 0f, 0.999f), 1f / layers);
+        for (var i = 0; i < layers; i++)
+        {
+            var layer = go.Engine.CreateObject(name + "Layer" + i, go.Transform);
+            var rect = layer.AddComponent(new UiRect());
+            var reach = (i + 1) / (float)layers;
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = horizontal ? new Vector2(reach, 1) : new Vector2(1, reach);
+            layer.AddComponent(new Image { Color = color.WithAlpha(each), RaycastTarget = false });
+        }
+        return go;
+    }
 }

@@ -112,8 +112,7 @@ public static class Overlays
             if (i >= 2)
             {
                 // A glint on the stars still to earn, until the dialog is first used.
-                var glint = UiKit.Image(go, "Glint", UiKit.Centre, new Vector2(30, -34), new Vector2(26, 26), Color.White.WithAlpha(0.85f), radius: 13);
-                glint.GameObject.AddComponent(new UiShine { CornerRadius = 13, Period = 1.4f });
+                UiKit.Image(go, "Glint", UiKit.Centre, new Vector2(36, -40), new Vector2(16, 16), Palette.Gold.WithAlpha(0.9f), radius: 8);
             }
             stars[i] = go;
         }
