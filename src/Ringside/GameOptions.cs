@@ -12,6 +12,8 @@ public sealed record GameOptions
     public string? Bench { get; init; }
     public string[] BenchArgs { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
+    public ulong? Seed { get; init; }
+    public string? Replay { get; init; }
 
     public const string Usage = """
         Ringside: a wrestling game.
@@ -21,7 +23,9 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, menu
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], menu
+          --seed N          fight every match from seed N (the log names each match's seed)
+          --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
           --help            show this help
 
         Script commands:
@@ -57,6 +61,15 @@ public sealed record GameOptions
                     var f = Next();
                     if (string.IsNullOrWhiteSpace(f)) { error = "--script needs a file, or - for standard input"; return o; }
                     o = o with { ScriptFile = f };
+                    break;
+                case "--seed":
+                    if (!ulong.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return o; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--replay":
+                    var r = Next();
+                    if (string.IsNullOrWhiteSpace(r)) { error = "--replay needs a file"; return o; }
+                    o = o with { Replay = r };
                     break;
                 case "--bench":
                     var b = Next();

@@ -26,6 +26,8 @@ public static class Program
             return 0;
         }
         if (options.Bench != null) return Bench.Benchmarks.Run(options);
+        var replay = options.Replay is { } replayFile ? Fight.ReplayPlayback.Load(replayFile) : null;
+        if (options.Replay != null && (replay is null || options.Headless)) return replay is null ? 2 : Fight.ReplayPlayback.RunHeadless(replay, Console.Out);
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         using var log = new EngineLog();
@@ -58,6 +60,8 @@ public static class Program
         using var prefs = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), log);
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
+        engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
+        if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
         GameScenes.Register(engine);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.MainThread.Post(engine.App.Quit); };
 
@@ -74,7 +78,8 @@ public static class Program
             };
         }
 
-        engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Func<int>? replayResult = replay != null ? Fight.ReplayPlayback.StartInWindow(engine, replay) : null;
+        if (replayResult is null) engine.Scenes.LoadSceneNow(SceneNames.Splash);
         try
         {
             if (backend is HeadlessBackend headless) RunHeadless(engine, headless);
@@ -84,7 +89,7 @@ public static class Program
         {
             backend.Dispose();
         }
-        return runner?.ExitCode ?? 0;
+        return replayResult?.Invoke() ?? runner?.ExitCode ?? 0;
     }
 
     private static void RunHeadless(GameEngine engine, HeadlessBackend backend)

@@ -33,6 +33,7 @@ public static class ScriptCommands
         ["quit"] = new("quit", (r, _) => Once(() => r.Engine.App.Quit())),
         ["autopilot"] = new("autopilot P1 DIFFICULTY|off", Autopilot),
         ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
+        ["seed"] = new(SeedCommand.Usage, SeedCommand.Start),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));

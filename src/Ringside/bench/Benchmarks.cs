@@ -27,11 +27,13 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "strategies":
+                return FightBenchmarks.Strategies(options.BenchArgs);
             case "menu":
                 MenuBenchmark.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, menu.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, menu.");
                 return 2;
         }
     }
