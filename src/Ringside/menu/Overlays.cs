@@ -82,7 +82,7 @@ public static class Overlays
         MenuUi.Shade(panel, "QuitShade");
         var card = MenuUi.Card(panel, "QuitCard", 960, 520, 900, 480, edge: Palette.Red);
         MenuUi.Inner(card, "QuitTitle", "LEAVING THE RING?", 0, -150, 860, 100, 74, Palette.Gold);
-        MenuUi.Inner(card, "QuitMessage", "Your progress is saved. Come back for the belt!", 0, -40, 820, 60, 36, Palette.Text);
+        MenuUi.Inner(card, "QuitMessage", "Your progress is saved. Come back soon!", 0, -40, 820, 60, 36, Palette.Text);
         MenuUi.InnerButton(card, nameof(MenuManager.DonotQuitGame), "NO", -190, 120, 300, 110, m.DonotQuitGame, Palette.Green, 52).AsCancel();
         MenuUi.InnerButton(card, nameof(MenuManager.YesQuit), "YES", 190, 120, 300, 110, m.YesQuit, Palette.Red, 52);
         MenuUi.Slide(card, new Vector2(0, 140), 0f, 0.4f);
