@@ -29,11 +29,16 @@ public static class Benchmarks
                 return FightBenchmarks.FightFrame(options.BenchArgs);
             case "strategies":
                 return FightBenchmarks.Strategies(options.BenchArgs);
+            case "ads-frame":
+                return Ads.AdsBenchmark.Run();
+            case "cutscene":
+                CutsceneBenchmark.Run();
+                return 0;
             case "menu":
                 MenuBenchmark.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, menu.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene, menu.");
                 return 2;
         }
     }

@@ -7,6 +7,9 @@ public sealed class GDPRScript : Component
 {
     public bool CanRequestAd => true;
 
+    /// <summary>The consent status's name (Unknown, NotRequired, Required or Obtained), for the advert manager's log line.</summary>
+    public string ConsentStatusName => "NotRequired";
+
     /// <summary>Runs the consent flow; the completion gets an error text, or null.</summary>
     public void GatherConsent(Action<string?> onComplete) => onComplete(null);
 

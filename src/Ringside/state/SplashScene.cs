@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Ads;
 using Ringside.Content;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
@@ -18,6 +19,9 @@ public static class SplashScene
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;
+        SaveNotice.Create(e);
+        // The advert manager lives on the splash scene and is kept from here on.
+        AdsManagerObject.Create(e);
         var canvas = UiKit.Canvas(e);
         UiKit.Backdrop(canvas, "Backdrop", Palette.Night);
         // The glow of the arena lights behind the title.

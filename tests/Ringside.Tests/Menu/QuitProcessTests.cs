@@ -19,24 +19,27 @@ public class QuitProcessTests
                 FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
                 RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ringside.dll"), "--headless", "--data-dir", dir, "--script", "-" })
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ringside.dll"), "--headless", "--data-dir", dir, "--script", "-", "Ads:Network=scripted" })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             p.StandardInput.Write("""
-                expect-scene MainMenu 12
+                ads fill off
+                expect-scene MainMenu 40
                 wait 1
                 set-pref Coins int 777
                 tap ShowQuitPanel
                 wait 1.6
                 tap YesQuit
-                wait 30
-                print "still running"
+                expect-scene QuitGame 1
                 """);
             p.StandardInput.Close();
             var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
             Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the game should have quit");
-            Assert.Equal(0, p.ExitCode);
-            Assert.DoesNotContain("still running", await output);
+            var text = await output + await errors;
+            Assert.True(p.ExitCode == 0, text);
+            Assert.Contains("Scene loaded: QuitGame", text);
+            Assert.DoesNotContain("Script stopped", text);
             using var store = new SqlitePreferenceStore(Path.Combine(dir, SqlitePreferenceStore.FileName), new EngineLog(toConsole: false));
             Assert.Equal(777, store.Get(PrefKeys.Coins));
             Assert.Equal(PrefKeys.Owned, store.Get(PrefKeys.Character(0)));
