@@ -139,7 +139,7 @@ public sealed class FocusNavigator
         for (var i = 0; i < live.Count; i++)
         {
             if (live[i] is not Selectable s || !Reachable(ui, s)) continue;
-            if (s is TouchButton)
+            if (s is TouchButton || InKeyOwningCanvas(s))
             {
                 _candidates.Clear();
                 return false;
@@ -147,6 +147,13 @@ public sealed class FocusNavigator
             if (s.IsInteractableInHierarchy) _candidates.Add(s);
         }
         return true;
+    }
+
+    private static bool InKeyOwningCanvas(Selectable s)
+    {
+        for (var t = s.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) return c.OwnsKeys;
+        return false;
     }
 
     private static bool Reachable(UiSystem ui, Selectable s)

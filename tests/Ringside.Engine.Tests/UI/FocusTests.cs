@@ -123,11 +123,15 @@ public class FocusTests
         Assert.Same(b["Middle"], Focused(t));
     }
 
-    [Fact]
-    public void A_screen_with_on_screen_pad_buttons_leaves_the_keys_to_the_game()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_screen_that_plays_or_routes_its_own_keys_is_left_alone(bool padButton, bool ownsKeys)
     {
         var (t, _, _, clicks) = Boot((bb, canvas) =>
         {
+            canvas.GetComponent<Canvas>()!.OwnsKeys = ownsKeys;
+            if (!padButton) return;
             var pad = bb.Create("Punch", canvas);
             pad.AddComponent(new UiRect()).Place(new Vector2(0.5f, 0.5f), new Vector2(700, 400), new Vector2(120, 120));
             pad.AddComponent<Image>();
