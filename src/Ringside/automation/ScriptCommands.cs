@@ -42,6 +42,8 @@ public static class ScriptCommands
         ["expect-rewards"] = new("expect-rewards N", AdCommands.ExpectRewards),
         ["camera"] = new("camera", CameraCommands.Camera),
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
+        ["audio"] = new("audio", AudioCommand.Run),
+        ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
         ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
         ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
     };

@@ -34,8 +34,13 @@ public static class Benchmarks
             case "cutscene":
                 CutsceneBenchmark.Run();
                 return 0;
+            case "audio":
+                return AudioBenchmark.Run(options.BenchArgs);
+            case "menu":
+                MenuBenchmark.Run();
+                return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene, audio, menu.");
                 return 2;
         }
     }

@@ -45,6 +45,7 @@ public static class SplashScene
         var bar = UiKit.Bar(loading, "LoadingBar", UiKit.Bottom, new Vector2(0, -26), new Vector2(660, 36), Palette.Gold);
         loading.AddComponent(new LoadingBarFill { Bar = bar, Seconds = 10f });
 
+        Audio.AudioSetup.Create(e);
         var controller = e.CreateObject("SplashScr");
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });
         intro.onForwardComplete.AddListener(splash.StartGame);
