@@ -90,6 +90,7 @@ public sealed class RaylibBackend : IBackend
         if (options.MaxFps > 0) RL.SetTargetFPS(options.MaxFps);
         if (options.FullScreen) RL.ToggleBorderlessWindowed();
         backend = new RaylibBackend(options, log, shader);
+        InputMapper.Open(log);
         log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}");
         return true;
     }
@@ -275,6 +276,7 @@ public sealed class RaylibBackend : IBackend
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        InputMapper.Close();
         RL.CloseWindow();
         _windowOpen = false;
     }

@@ -44,6 +44,8 @@ public static class ScriptCommands
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
         ["audio"] = new("audio", AudioCommand.Run),
         ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
+        ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
+        ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));
