@@ -12,6 +12,7 @@ public sealed record GameOptions
     public string? Bench { get; init; }
     public string[] BenchArgs { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
+    public string? RemoteConfig { get; init; }
 
     public const string Usage = """
         Ringside: a wrestling game.
@@ -22,6 +23,7 @@ public sealed record GameOptions
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
           --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame
+          --remote-config URL|FILE  read the remote advert settings from an http(s) address or a JSON file
           --help            show this help
 
         Script commands:
@@ -57,6 +59,11 @@ public sealed record GameOptions
                     var f = Next();
                     if (string.IsNullOrWhiteSpace(f)) { error = "--script needs a file, or - for standard input"; return o; }
                     o = o with { ScriptFile = f };
+                    break;
+                case "--remote-config":
+                    var rc = Next();
+                    if (string.IsNullOrWhiteSpace(rc)) { error = "--remote-config needs an http(s) address or a file"; return o; }
+                    o = o with { RemoteConfig = rc };
                     break;
                 case "--bench":
                     var b = Next();

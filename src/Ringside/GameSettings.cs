@@ -8,6 +8,9 @@ public sealed record GameSettings
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public Ringside.Sdk.RemoteConfig.RemoteConfigSettings RemoteConfig { get; init; } = new();
+    public Ringside.Sdk.Consent.ConsentSettings Consent { get; init; } = new();
+    public Ringside.Sdk.Pictures.PictureSettings CrossPromoPicture { get; init; } = new();
 
     public static GameSettings Load(string path, Action<string> onError)
     {

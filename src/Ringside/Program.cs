@@ -58,6 +58,7 @@ public static class Program
         using var prefs = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), log);
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
+        using var services = Services.ServiceSetup.Register(engine, settings, options.RemoteConfig, dataDir, log);
         GameScenes.Register(engine);
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.MainThread.Post(engine.App.Quit); };
 

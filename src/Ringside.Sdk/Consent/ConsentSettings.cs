@@ -7,5 +7,5 @@ public sealed record ConsentSettings
     public string Region { get; init; } = "EEA";
 
     /// <summary>Regions whose players are asked before any advert is requested.</summary>
-    public IReadOnlyList<string> RegionsRequiringConsent { get; init; } = new[] { "EEA", "UK", "CH" };
+    public string[] RegionsRequiringConsent { get; init; } = { "EEA", "UK", "CH" };
 }

@@ -16,13 +16,17 @@ public sealed class PictureDownloader : IPictureDownloader, IDisposable
     private readonly PictureSettings _settings;
     private readonly BoundedFetcher _fetcher;
 
-    public PictureDownloader(PictureSettings? settings = null, HttpMessageHandler? handler = null)
+    public PictureDownloader(PictureSettings? settings = null, HttpMessageHandler? handler = null, WorkTracker? work = null)
     {
+        Work = work ?? new WorkTracker();
         _settings = settings ?? new PictureSettings();
         _fetcher = new BoundedFetcher(handler);
     }
 
-    public Task<PictureResult> DownloadAsync(string link) => Task.Run(async () =>
+    /// <summary>The downloads in flight.</summary>
+    public WorkTracker Work { get; }
+
+    public Task<PictureResult> DownloadAsync(string link) => Work.Track(Task.Run(async () =>
     {
         if (!BoundedFetcher.IsWebAddress(link ?? "", out var uri))
             return PictureResult.Fail(PictureResultKind.ConnectionError, "not an http or https address");
@@ -35,7 +39,7 @@ public sealed class PictureDownloader : IPictureDownloader, IDisposable
             FetchKind.TooLarge => PictureResult.Fail(PictureResultKind.DataProcessingError, r.Detail),
             _ => PictureResult.Fail(PictureResultKind.ConnectionError, r.Detail),
         };
-    });
+    }));
 
     /// <summary>Decodes a PNG or JPEG body into RGBA pixels, refusing anything else. Never throws.</summary>
     public static PictureResult Decode(byte[] body, int maxDimension)

@@ -42,8 +42,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     private bool _disposed;
 
     public RemoteConfigService(RemoteConfigSettings settings, string dataFolder, IEngineLog log, MainThreadQueue mainThread,
-        TimeProvider? time = null, HttpMessageHandler? handler = null)
+        TimeProvider? time = null, HttpMessageHandler? handler = null, WorkTracker? work = null)
     {
+        Work = work ?? new WorkTracker();
         _settings = settings;
         _log = log;
         _mainThread = mainThread;
@@ -54,6 +55,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     }
 
     public string Source => _settings.Source.Trim();
+
+    /// <summary>The requests and file reads in flight.</summary>
+    public WorkTracker Work { get; }
 
     private TimeSpan Timeout => TimeSpan.FromSeconds(Math.Clamp(_settings.TimeoutSeconds, 0.1, 300));
 
@@ -81,10 +85,10 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             }
         }
         // Registration is quick, but it completes like every other step: later, never inside the call.
-        return Task.Run(() => { });
+        return Work.Track(Task.Run(() => { }));
     }
 
-    public Task FetchAsync(TimeSpan cacheExpiry) => Task.Run(async () =>
+    public Task FetchAsync(TimeSpan cacheExpiry) => Work.Track(Task.Run(async () =>
     {
         lock (_gate)
         {
@@ -111,9 +115,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             _etag = result!.ETag;
             _lastModified = result.LastModified;
         }
-    });
+    }));
 
-    public Task<bool> ActivateAsync() => Task.Run(() =>
+    public Task<bool> ActivateAsync() => Work.Track(Task.Run(() =>
     {
         Dictionary<string, string> saved;
         lock (_gate)
@@ -127,7 +131,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         }
         Save(saved);
         return true;
-    });
+    }));
 
     public ConfigValue GetValue(string key)
     {
@@ -162,7 +166,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     }
 
     /// <summary>Asks the source now whether the document changed, as the periodic check does.</summary>
-    public Task CheckForUpdateAsync() => CheckAsync();
+    public Task CheckForUpdateAsync() => Work.Track(CheckAsync());
 
     private void StartListening()
     {
@@ -171,7 +175,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         if (period > 0)
         {
             var span = TimeSpan.FromSeconds(Math.Max(0.05, period));
-            _checkTimer = _time.CreateTimer(_ => _ = CheckAsync(), null, span, span);
+            _checkTimer = _time.CreateTimer(_ => _ = Work.Track(CheckAsync()), null, span, span);
         }
         if (!BoundedFetcher.IsWebAddress(Source, out _) && !Source.Contains("://", StringComparison.Ordinal))
         {
@@ -208,7 +212,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 
     private void OnFileEvent(object sender, FileSystemEventArgs e) =>
         // Editors write in several steps: read once things settle.
-        _ = Task.Delay(TimeSpan.FromMilliseconds(150), _time).ContinueWith(_ => CheckAsync(), TaskScheduler.Default);
+        _ = Work.Track(Task.Delay(TimeSpan.FromMilliseconds(150), _time).ContinueWith(_ => CheckAsync(), TaskScheduler.Default).Unwrap());
 
     private async Task CheckAsync()
     {

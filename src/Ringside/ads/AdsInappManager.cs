@@ -23,6 +23,9 @@ public sealed class AdsInappManager : LongLivedComponent<AdsInappManager>
     public void HideBanner() => Requests.Add(nameof(HideBanner));
     public void MoreGames() => Requests.Add(nameof(MoreGames));
     public void FristRequestAdmobRewardedAd() => Requests.Add(nameof(FristRequestAdmobRewardedAd));
+    public void AfterAttemptInterstitial() => Requests.Add(nameof(AfterAttemptInterstitial));
+    public void UpdatedFirebaseKeys() => Requests.Add(nameof(UpdatedFirebaseKeys));
+    public void InitializeGoogleAds() => Requests.Add(nameof(InitializeGoogleAds));
 
     /// <summary>Asks for a rewarded advert; the reward, once earned, is paid back to the screen that asked.</summary>
     public void FetchAndCheckRewardedAd(string rewardId) => Requests.Add("Rewarded:" + rewardId);

@@ -33,6 +33,10 @@ public static class ScriptCommands
         ["quit"] = new("quit", (r, _) => Once(() => r.Engine.App.Quit())),
         ["autopilot"] = new("autopilot P1 DIFFICULTY|off", Autopilot),
         ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
+        ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),
+        ["remote-config"] = new(ServicesCommands.RemoteConfigUsage, ServicesCommands.RemoteConfig),
+        ["cross-promo"] = new(ServicesCommands.CrossPromoUsage, ServicesCommands.CrossPromotion),
+        ["settle"] = new(ServicesCommands.SettleUsage, ServicesCommands.Settle),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));
