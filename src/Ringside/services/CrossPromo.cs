@@ -51,11 +51,12 @@ public sealed class CrossPromo : LongLivedComponent<CrossPromo>
     /// <summary>Download and retry chains alive now.</summary>
     public int LiveChains => _chains.Count;
 
-    /// <summary>One chain: its own exponent, and the routine it waits in (a download or the wait before the next).</summary>
+    /// <summary>One chain: its own exponent, its download and its wait before the next try.</summary>
     private sealed class RetryChain
     {
         public int Multiplier = 1;
-        public Routine? Routine;
+        public Routine? Download, Wait;
+        public bool Dropped;
     }
 
     private IPictureDownloader Downloader =>
@@ -68,6 +69,7 @@ public sealed class CrossPromo : LongLivedComponent<CrossPromo>
 
     private void GetStoreLink(RetryChain? chain)
     {
+        if (chain is { Dropped: true }) return;
         imageLink = Prefs.GetString(PrefKeys.CrossPromoGameImage.Name, "");
         GameID = Prefs.GetString(PrefKeys.CrossPromoGameId.Name, "");
         if (imageLink == NoTarget)
@@ -76,7 +78,7 @@ public sealed class CrossPromo : LongLivedComponent<CrossPromo>
             return;
         }
         chain ??= NewChain();
-        chain.Routine = StartCoroutine(GetListOfLinksOfImages(imageLink, chain));
+        chain.Download = StartCoroutine(GetListOfLinksOfImages(imageLink, chain));
         if (IsCrossPromoShow) HideCrossPromotionIcon();
     }
 
@@ -85,7 +87,9 @@ public sealed class CrossPromo : LongLivedComponent<CrossPromo>
         if (_chains.Count >= MaxChains)
         {
             var oldest = _chains[0];
-            oldest.Routine?.Stop();
+            oldest.Dropped = true;
+            oldest.Download?.Stop();
+            oldest.Wait?.Stop();
             _chains.RemoveAt(0);
             Log.Info("An older cross-promotion download gave way to a newer one");
         }
@@ -98,6 +102,7 @@ public sealed class CrossPromo : LongLivedComponent<CrossPromo>
     {
         var download = Downloader.DownloadAsync(link);
         yield return new WaitUntil(() => download.IsCompleted);
+        if (chain.Dropped) yield break;
         var result = download.IsCompletedSuccessfully ? download.Result : PictureResult.Fail(PictureResultKind.ConnectionError, "the download failed");
         if (result.Kind != PictureResultKind.Success) Log.Info("Cross-promotion picture not shown: " + result.Detail);
         switch (result.Kind)
@@ -146,7 +151,7 @@ public sealed class CrossPromo : LongLivedComponent<CrossPromo>
         chain.Multiplier = Math.Min(chain.Multiplier + 1, 64);
         LinkRefreshMultiplier = chain.Multiplier;
         var delay = (float)Math.Pow(2, Math.Min(MaxExponent, chain.Multiplier));
-        chain.Routine = Invoke(() => GetStoreLink(chain), delay);
+        chain.Wait = Invoke(() => GetStoreLink(chain), delay);
     }
 
     private void ProcessTextData()
