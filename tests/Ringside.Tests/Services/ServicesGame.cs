@@ -17,9 +17,11 @@ namespace Ringside.Tests.Services;
 public sealed class ServicesGame : IDisposable
 {
     private readonly IDisposable _services;
+    private readonly bool _ownsFolder;
 
     public ServicesGame(string remoteSource = "", ConsentSettings? consent = null, string? folder = null, RemoteConfigSettings? remote = null)
     {
+        _ownsFolder = folder is null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "ringside-svc-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Game = new TestGame();
@@ -67,6 +69,6 @@ public sealed class ServicesGame : IDisposable
     {
         Game.Dispose();
         _services.Dispose();
-        try { Directory.Delete(Folder, true); } catch (IOException) { }
+        if (_ownsFolder) try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
 }
