@@ -277,7 +277,16 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         if (r.Kind != FetchKind.Ok) return (null, r, r.Detail);
         Dictionary<string, DefaultKind> kinds;
         lock (_gate) kinds = new Dictionary<string, DefaultKind>(_kinds, StringComparer.Ordinal);
-        var values = RemoteDocument.Parse(r.Body, kinds, out var error);
+        Dictionary<string, string>? values;
+        string error;
+        try
+        {
+            values = RemoteDocument.Parse(r.Body, kinds, out error);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or FormatException)
+        {
+            (values, error) = (null, "it could not be read (" + ex.Message + ")");
+        }
         return values is null ? (null, r, "the document was not used: " + error) : (values, r, "");
     }
 

@@ -20,6 +20,11 @@ public static class RemoteDocument
     public static Dictionary<string, string>? Parse(ReadOnlyMemory<byte> body, IReadOnlyDictionary<string, DefaultKind> kinds, out string error)
     {
         error = "";
+        if (!System.Text.Unicode.Utf8.IsValid(body.Span))
+        {
+            error = "it is not UTF-8 text";
+            return null;
+        }
         JsonDocument doc;
         try
         {
