@@ -24,7 +24,7 @@ public sealed class ConsentForm : IConsentFormPresenter
         "and which adverts you see and tap. They use it to choose adverts for you,",
         "to count what was shown and to keep the game free.",
         "If you reject, no advert is requested and nothing is collected for adverts:",
-        "you play on as before, without the rewards that come from watching an advert.",
+        "you play on as before, only without the rewards paid for watching one.",
     };
 
     private readonly GameEngine _engine;
@@ -41,17 +41,17 @@ public sealed class ConsentForm : IConsentFormPresenter
         var root = _root = UiKit.Canvas(_engine, "ConsentForm", SortOrder);
         _engine.Scenes.DontDestroyOnLoad(root);
         UiKit.Backdrop(root, "ConsentShade", Palette.Shade);
-        var panel = UiKit.Panel(root, "ConsentPanel", UiKit.Centre, Vector2.Zero, new Vector2(1400, 880), Color.Hex("#1B2748"));
+        var panel = UiKit.Panel(root, "ConsentPanel", UiKit.Centre, Vector2.Zero, new Vector2(1400, 980), Color.Hex("#1B2748"));
         UiKit.Label(panel, "ConsentTitle", "YOUR PRIVACY", UiKit.Top, new Vector2(0, 40), new Vector2(1300, 90), 72, Palette.Gold, shadow: true);
         for (var i = 0; i < Body.Length; i++)
         {
             var gap = i >= 5 ? 30 : 0;
-            UiKit.Label(panel, "ConsentText" + i, Body[i], UiKit.Top, new Vector2(0, 160 + i * 56 + gap), new Vector2(1300, 54), 36, Palette.Text);
+            UiKit.Label(panel, "ConsentText" + i, Body[i], UiKit.Top, new Vector2(0, 150 + i * 54 + gap), new Vector2(1300, 52), 36, Palette.Text);
         }
         var footer = reviewing
             ? "Your choice now: " + (current == ConsentChoice.Accepted ? "ACCEPTED" : "REJECTED") + ". Pick again, or close to keep it."
             : "You can change your choice at any time under Settings, Privacy.";
-        UiKit.Label(panel, "ConsentFooter", footer, UiKit.Top, new Vector2(0, 590), new Vector2(1300, 50), 32, Palette.Muted);
+        UiKit.Label(panel, "ConsentFooter", footer, UiKit.Top, new Vector2(0, 575), new Vector2(1300, 50), 32, Palette.Muted);
 
         var answered = false;
         void Answer(ConsentChoice choice)
@@ -64,13 +64,13 @@ public sealed class ConsentForm : IConsentFormPresenter
         }
 
         var size = new Vector2(440, 120);
-        var y = reviewing ? -160 : -70;
+        var y = reviewing ? -150 : -70;
         var accept = UiKit.Button(panel, "ConsentAccept", "ACCEPT", UiKit.Bottom, new Vector2(-250, y), size, () => Answer(ConsentChoice.Accepted), Palette.Sky, 52);
         var reject = UiKit.Button(panel, "ConsentReject", "REJECT", UiKit.Bottom, new Vector2(250, y), size, () => Answer(ConsentChoice.Rejected), Palette.Sky, 52);
         var buttons = new List<Button> { accept, reject };
         if (reviewing)
         {
-            var close = UiKit.Button(panel, "ConsentClose", "CLOSE", UiKit.Bottom, new Vector2(0, -40), new Vector2(360, 90), () => Answer(ConsentChoice.None), Palette.Navy, 40);
+            var close = UiKit.Button(panel, "ConsentClose", "CLOSE", UiKit.Bottom, new Vector2(0, -30), new Vector2(360, 90), () => Answer(ConsentChoice.None), Palette.Navy, 40);
             close.IsCancel = true;
             buttons.Add(close);
         }
