@@ -10,7 +10,7 @@ namespace Ringside.Sdk.Tests;
 /// Thousands of broken remote documents and pictures through the real fetch and decode paths: nothing
 /// crashes, memory stays bounded, and a broken document never changes a value.
 /// Slow (about a minute), so the default run leaves it out (default.runsettings). Run it with:
-/// dotnet test tests/Ringside.Sdk.Tests --filter Category=Fuzz --logger "console;verbosity=detailed"
+/// dotnet test tests/Ringside.Sdk.Tests -p:RunSettingsFilePath= --filter Category=Fuzz --logger "console;verbosity=detailed"
 /// </summary>
 [Trait("Category", "Fuzz")]
 public sealed class FuzzTests(ITestOutputHelper output)
