@@ -13,6 +13,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly Dictionary<int, ClipSounds> _clips = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, StreamVoice> _streams = new();
     private readonly List<int> _dead = new();
     private readonly IEngineLog _log;
     private int _nextVoice;
@@ -48,6 +49,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var id = ++_nextVoice;
         if (_disposed || clip.Samples.Length == 0) return id;
+        if (loop)
+        {
+            // Loops are streamed from the clip and wrap round inside the stream, so the seam is never heard.
+            var stream = StreamVoice.Open(clip, ClampVolume(volume));
+            if (stream != null) _streams[id] = stream;
+            else _log.Error($"Sound '{clip.Name}' could not be streamed; it stays silent");
+            return id;
+        }
         var sounds = GetSounds(clip);
         if (sounds is null) return id;
         var slot = FreeSlot(sounds);
@@ -61,22 +70,33 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (_streams.TryGetValue(voice, out var stream))
+        {
+            stream.SetVolume(ClampVolume(volume));
+            return;
+        }
         if (_voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.Clip.Slots[v.Slot], ClampVolume(volume));
     }
 
     public void Stop(int voice)
     {
+        if (_streams.Remove(voice, out var stream))
+        {
+            stream.Dispose();
+            return;
+        }
         if (!_voices.Remove(voice, out var v)) return;
         RL.StopSound(v.Clip.Slots[v.Slot]);
         v.Clip.Voices[v.Slot] = 0;
     }
 
     public bool IsPlaying(int voice) =>
-        _voices.TryGetValue(voice, out var v) && (v.Loop || RL.IsSoundPlaying(v.Clip.Slots[v.Slot]));
+        _streams.ContainsKey(voice) || _voices.TryGetValue(voice, out var v) && (v.Loop || RL.IsSoundPlaying(v.Clip.Slots[v.Slot]));
 
     public void Update()
     {
         if (_disposed) return;
+        foreach (var stream in _streams.Values) stream.Feed();
         foreach (var (id, v) in _voices)
         {
             var sound = v.Clip.Slots[v.Slot];
@@ -177,6 +197,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         _clips.Clear();
         _voices.Clear();
+        foreach (var stream in _streams.Values) stream.Dispose();
+        _streams.Clear();
         RL.CloseAudioDevice();
     }
 }

@@ -129,6 +129,13 @@ public sealed class RaylibBackend : IBackend
         InputMapper.Fill(frame);
     }
 
+    public void Vibrate(float strength, float seconds)
+    {
+        if (_disposed || !RL.IsGamepadAvailable(0)) return;
+        var s = Math.Clamp(strength, 0f, 1f);
+        RL.SetGamepadVibration(0, s, s, Math.Max(0f, seconds));
+    }
+
     /// <summary>Switches between the window and borderless full screen.</summary>
     public void ToggleFullScreen()
     {

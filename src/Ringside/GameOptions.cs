@@ -12,6 +12,11 @@ public sealed record GameOptions
     public string? Bench { get; init; }
     public string[] BenchArgs { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
+    public ulong? Seed { get; init; }
+    public string? Replay { get; init; }
+
+    /// <summary>Settings given on the command line as Key=Value (see <see cref="GameSettings"/>).</summary>
+    public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
     public string? RemoteConfig { get; init; }
 
     public const string Usage = """
@@ -22,9 +27,13 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, cutscene, menu
+          --seed N          fight every match from seed N (the log names each match's seed)
+          --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
           --remote-config URL|FILE  read the remote advert settings from an http(s) address or a JSON file
           --help            show this help
+          KEY=VALUE         a setting of appsettings.json, by its path (Ads:Network=scripted, Ads:IsDebuging=true);
+                            environment variables RINGSIDE_KEY (RINGSIDE_Ads__Network) come before the command line
 
         Script commands:
         """;
@@ -46,7 +55,8 @@ public sealed record GameOptions
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--speed":
                     var s = Next();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || speed <= 0 || double.IsInfinity(speed))
+                    // NaN would stop the clock for good, and infinity send it nowhere.
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var speed) || !double.IsFinite(speed) || speed <= 0)
                     { error = "--speed needs a number above 0"; return o; }
                     o = o with { Speed = speed };
                     break;
@@ -60,6 +70,15 @@ public sealed record GameOptions
                     if (string.IsNullOrWhiteSpace(f)) { error = "--script needs a file, or - for standard input"; return o; }
                     o = o with { ScriptFile = f };
                     break;
+                case "--seed":
+                    if (!ulong.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var seed)) { error = "--seed needs a whole number"; return o; }
+                    o = o with { Seed = seed };
+                    break;
+                case "--replay":
+                    var r = Next();
+                    if (string.IsNullOrWhiteSpace(r)) { error = "--replay needs a file"; return o; }
+                    o = o with { Replay = r };
+                    break;
                 case "--remote-config":
                     var rc = Next();
                     if (string.IsNullOrWhiteSpace(rc)) { error = "--remote-config needs an http(s) address or a file"; return o; }
@@ -70,6 +89,9 @@ public sealed record GameOptions
                     if (string.IsNullOrWhiteSpace(b)) { error = "--bench needs a name"; return o; }
                     o = o with { Bench = b, BenchArgs = args[(i + 1)..] };
                     return o;
+                case var a when GameSettings.IsSettingArgument(a):
+                    o = o with { Settings = [.. o.Settings, a] };
+                    break;
                 default:
                     error = $"unknown option '{args[i]}'";
                     return o;

@@ -1,10 +1,18 @@
-using System.Text.Json;
+using Microsoft.Extensions.Configuration;
+using Ringside.Ads;
 
 namespace Ringside;
 
-/// <summary>Settings an operator may change, read from appsettings.json beside the game.</summary>
+/// <summary>
+/// Settings an operator may change: appsettings.json beside the game, then environment variables that start with
+/// RINGSIDE_ (sections joined by a double underscore: RINGSIDE_Ads__IsDebuging=true), then settings given on the
+/// command line as Key=Value or --Key=Value (--Ads:Network=scripted). A section of its own is a record with one
+/// property here.
+/// </summary>
 public sealed record GameSettings
 {
+    public const string EnvironmentPrefix = "RINGSIDE_";
+
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -12,18 +20,47 @@ public sealed record GameSettings
     public Ringside.Sdk.Consent.ConsentSettings Consent { get; init; } = new();
     public Ringside.Sdk.Pictures.PictureSettings CrossPromoPicture { get; init; } = new();
 
-    public static GameSettings Load(string path, Action<string> onError)
+    /// <summary>The platform the game reports: Android (the default), iOS or another name.</summary>
+    public string Platform { get; init; } = "Android";
+
+    /// <summary>Advert ids, the links, the network and its behaviour.</summary>
+    public AdsSettings Ads { get; init; } = new();
+
+    /// <summary>The analytics event store and its optional upload.</summary>
+    public AnalyticsSettings Analytics { get; init; } = new();
+
+    /// <summary>Reads the settings; a file that cannot be read is reported and the defaults stand in.</summary>
+    public static GameSettings Load(string path, IReadOnlyList<string> commandLine, Action<string> onError, IDictionary<string, string?>? environment = null)
     {
-        if (!File.Exists(path)) return new GameSettings();
+        var builder = new ConfigurationBuilder();
+        if (File.Exists(path)) builder.AddJsonFile(path, optional: true, reloadOnChange: false);
+        if (environment is null) builder.AddEnvironmentVariables(EnvironmentPrefix);
+        else builder.AddInMemoryCollection(FromEnvironment(environment));
+        builder.AddCommandLine(commandLine.Select(a => a.StartsWith("--", StringComparison.Ordinal) ? a : "--" + a).ToArray());
         try
         {
-            return JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip })
-                   ?? new GameSettings();
+            return builder.Build().Get<GameSettings>() ?? new GameSettings();
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            onError($"The settings file {path} could not be read ({ex.Message}); using the defaults.");
+            onError($"The settings could not be read ({ex.Message}); using the defaults.");
             return new GameSettings();
         }
+    }
+
+    /// <summary>Whether a command-line argument is a setting (Key=Value) rather than one of the game's options.</summary>
+    public static bool IsSettingArgument(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        if (eq <= 0) return false;
+        var key = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..eq] : arg[..eq];
+        return key.Length > 0 && char.IsLetter(key[0]) && key.All(c => char.IsLetterOrDigit(c) || c is ':' or '_');
+    }
+
+    private static IEnumerable<KeyValuePair<string, string?>> FromEnvironment(IDictionary<string, string?> env)
+    {
+        foreach (var (k, v) in env)
+            if (k.StartsWith(EnvironmentPrefix, StringComparison.OrdinalIgnoreCase))
+                yield return new(k[EnvironmentPrefix.Length..].Replace("__", ":", StringComparison.Ordinal), v);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Ringside.Ads;
 using Ringside.Automation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
@@ -10,6 +12,13 @@ public static class Program
 {
     /// <summary>Headless frames are a sixtieth of a second of real time, as the game sees it.</summary>
     public const double HeadlessFrame = 1.0 / 60.0;
+
+    private static readonly object s_signalGate = new();
+    private static int s_signal;
+    private static GameEngine? s_engine;
+
+    // Kept for the whole run: a registration that is collected stops catching its signal.
+    private static readonly List<PosixSignalRegistration> s_registrations = new();
 
     public static int Main(string[] args)
     {
@@ -26,11 +35,19 @@ public static class Program
             return 0;
         }
         if (options.Bench != null) return Bench.Benchmarks.Run(options);
+        var replay = options.Replay is { } replayFile ? Fight.ReplayPlayback.Load(replayFile) : null;
+        if (options.Replay != null && (replay is null || options.Headless)) return replay is null ? 2 : Fight.ReplayPlayback.RunHeadless(replay, Console.Out);
 
         var dataDir = DataFolder.Resolve(options.DataDir);
+        if (!DataFolder.TryPrepare(dataDir, out var folderError))
+        {
+            Console.Error.WriteLine($"Ringside: {folderError}.");
+            return 2;
+        }
+        CatchSignals();
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), log.Error);
+        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings, log.Error);
 
         ScriptSource? script = null;
         if (options.ScriptFile != null)
@@ -38,7 +55,7 @@ public static class Program
             script = ScriptSource.Read(options.ScriptFile, out var scriptError);
             if (script is null)
             {
-                Console.Error.WriteLine($"Ringside: {scriptError}");
+                Console.Error.WriteLine($"Ringside: {scriptError}.");
                 return 2;
             }
         }
@@ -58,14 +75,18 @@ public static class Program
         using var prefs = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), log);
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
+        engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
+        if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
+        AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
+        using var crashGuard = CrashGuard.Install(engine);
         using var services = Services.ServiceSetup.Register(engine, settings, options.RemoteConfig, dataDir, log);
         GameScenes.Register(engine);
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; engine.MainThread.Post(engine.App.Quit); };
+        lock (s_signalGate) s_engine = engine;
 
         ScriptRunner? runner = null;
         if (script != null)
         {
-            runner = new ScriptRunner(engine, script.Lines, Console.Out);
+            runner = new ScriptRunner(engine, script.Lines, Console.Out, Console.Error);
             engine.FrameEnded += () =>
             {
                 if (runner.Finished) return;
@@ -75,17 +96,72 @@ public static class Program
             };
         }
 
-        engine.Scenes.LoadSceneNow(SceneNames.Splash);
+        Func<int>? replayResult = replay != null ? Fight.ReplayPlayback.StartInWindow(engine, replay) : null;
+        if (replayResult is null) engine.Scenes.LoadSceneNow(SceneNames.Splash);
         try
         {
             if (backend is HeadlessBackend headless) RunHeadless(engine, headless);
             else WindowBackend.Run(engine, backend, options.Speed);
         }
+        catch (Exception ex) when (crashGuard.Report(ex))
+        {
+            return CrashGuard.ExitCode;
+        }
         finally
         {
             backend.Dispose();
+            engine.Services.Find<Sdk.Analytics.EventStoreAnalytics>()?.Dispose();
         }
-        return runner?.ExitCode ?? 0;
+
+        // The store is flushed as the using blocks end, a signal's way out included.
+        if (s_signal != 0)
+        {
+            log.Info($"Stopped by signal {s_signal}; saving and closing.");
+            if (runner is { Finished: false }) Console.Error.WriteLine($"Script stopped by signal {s_signal} at {Where(runner)}");
+            return 128 + s_signal;
+        }
+        if (runner is { Finished: false })
+        {
+            // The window was closed (or the game quit) before the script's end: that is no pass.
+            Console.Error.WriteLine($"Script stopped before its end, at {Where(runner)}");
+            return 1;
+        }
+        return replayResult?.Invoke() ?? runner?.ExitCode ?? 0;
+    }
+
+    private static string Where(ScriptRunner runner) =>
+        runner.CurrentLine is { } line ? $"line {line.Number}: {ScriptLine.Quote(line.Text)}" : "its end";
+
+    /// <summary>
+    /// Ctrl+C, SIGTERM and SIGHUP (a logout or a shutdown) end the run the normal way: the game quits at its
+    /// next frame and the store saves on the way out. The run then exits with the code a program ended by
+    /// that signal gives (128 + its number). A second signal while quitting, or one before the game has
+    /// started, ends the process at once as it normally would.
+    /// </summary>
+    private static void CatchSignals()
+    {
+        foreach (var (signal, number) in new[] { (PosixSignal.SIGINT, 2), (PosixSignal.SIGTERM, 15), (PosixSignal.SIGHUP, 1) })
+        {
+            try
+            {
+                s_registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    lock (s_signalGate)
+                    {
+                        // Before the game runs there is nothing to save: the signal ends the process as usual.
+                        // A second signal while quitting does the same.
+                        if (s_engine is not { } engine || s_signal != 0) return;
+                        s_signal = number;
+                        context.Cancel = true;
+                        engine.MainThread.Post(engine.App.Quit);
+                    }
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system has every signal.
+            }
+        }
     }
 
     private static void RunHeadless(GameEngine engine, HeadlessBackend backend)

@@ -19,9 +19,13 @@ public sealed class TestGame : IDisposable
         Backend = new HeadlessBackend();
         Log = new EngineLog(toConsole: false);
         Prefs = prefs ?? new MemoryPreferenceStore();
+        Prefs.Log = Log;
         Links = new RecordingLinkOpener();
         Engine = new GameEngine(Backend, Prefs, Log, Links);
         GameScenes.Register(Engine);
+        // The splash creates the advert manager: by default on a network that never starts, so no advert interrupts.
+        Engine.Services.Set<Ringside.Sdk.Ads.IAdvertisingPlatform>(new Ringside.Sdk.Ads.ScriptedNetwork(Engine) { AdaptersReady = false });
+        Engine.Services.Set<Ringside.Sdk.Analytics.IAnalyticsService>(new Ringside.Sdk.Analytics.MemoryAnalytics());
     }
 
     public HeadlessBackend Backend { get; }
@@ -65,13 +69,21 @@ public sealed class TestGame : IDisposable
 
     public string? TextOf(string nameOrPath) => Find(nameOrPath) is { } go ? Controls.LabelOf(go)?.Text : null;
 
-    /// <summary>Presses a visible, interactable button, as a script's tap does.</summary>
+    /// <summary>
+    /// Taps a control as a script's tap does: at its centre, through the pointer's hit test, so a control a
+    /// player could not press (hidden, dimmed or covered) throws, saying why.
+    /// </summary>
     public void Tap(string nameOrPath)
     {
-        var go = Find(nameOrPath) ?? throw new InvalidOperationException($"no control '{nameOrPath}'");
-        if (!Controls.IsVisible(go)) throw new InvalidOperationException($"'{nameOrPath}' is hidden");
-        var button = go.GetComponent<Button>() ?? throw new InvalidOperationException($"'{nameOrPath}' is not a button");
-        if (!button.Click()) throw new InvalidOperationException($"'{nameOrPath}' is not interactable");
+        try { PointerTap.Tap(Engine, nameOrPath); }
+        catch (ScriptException ex) { throw new InvalidOperationException(ex.Message); }
+    }
+
+    /// <summary>Presses a visible, interactable control by name whatever covers it, as a script's press does.</summary>
+    public void Press(string nameOrPath)
+    {
+        try { PointerTap.Press(Engine, nameOrPath); }
+        catch (ScriptException ex) { throw new InvalidOperationException(ex.Message); }
     }
 
     /// <summary>Runs a QA script to its end (or its first failure) and returns what it printed.</summary>

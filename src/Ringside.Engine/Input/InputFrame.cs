@@ -11,6 +11,12 @@ public sealed class InputFrame
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 Pointer;
     public bool PointerDown;
+
+    /// <summary>
+    /// Presses of the pointer's button since the last frame, as far as the device can tell (0 when it only
+    /// knows the state). A press already released again by the time of the poll still counts: it is a click.
+    /// </summary>
+    public int PointerPresses;
     public bool PadConnected;
     public Vector2 LeftStick;
 
@@ -19,6 +25,7 @@ public sealed class InputFrame
         Array.Clear(Keys);
         Array.Clear(PadButtons);
         PointerDown = false;
+        PointerPresses = 0;
         PadConnected = false;
         LeftStick = Vector2.Zero;
     }

@@ -17,6 +17,7 @@ public sealed class InputSystem
     private readonly int[] _forcedKeys = new int[(int)Key.Count];
     private bool _pointerDown;
     private bool _prevPointerDown;
+    private bool _clickedWithinFrame;
     private Vector2 _stick;
 
     public InputSystem()
@@ -34,8 +35,11 @@ public sealed class InputSystem
     public int TouchCount => _pointerDown ? 1 : 0;
 
     public bool PointerDown => _pointerDown;
-    public bool PointerWentDown => _pointerDown && !_prevPointerDown;
-    public bool PointerWentUp => !_pointerDown && _prevPointerDown;
+    /// <summary>True on the frame the button went down, and on a frame whose press was released again within it.</summary>
+    public bool PointerWentDown => (_pointerDown && !_prevPointerDown) || _clickedWithinFrame;
+
+    /// <summary>True on the frame the button came up, a click within one frame included.</summary>
+    public bool PointerWentUp => (!_pointerDown && _prevPointerDown) || _clickedWithinFrame;
     public bool PadConnected { get; private set; }
 
     /// <summary>When false (a script is driving), the pointer of the real device is ignored.</summary>
@@ -78,7 +82,10 @@ public sealed class InputSystem
     public void SetHeld(string name, bool held)
     {
         var b = GetOrCreate(name);
+        if (held) b.HeldSinceResolve = true;
         b.Holds = Math.Max(0, b.Holds + (held ? 1 : -1));
+        // Held and let go before the input was read (a click within one frame): it still presses once.
+        if (!held && b.Holds == 0 && b.HeldSinceResolve) b.Taps++;
     }
 
     /// <summary>Presses a named input for one frame.</summary>
@@ -121,10 +128,13 @@ public sealed class InputSystem
         PadConnected = raw.PadConnected;
         _stick = raw.LeftStick;
         _prevPointerDown = _pointerDown;
+        _clickedWithinFrame = false;
         if (AcceptDevicePointer)
         {
             _pointerDown = raw.PointerDown;
             PointerScreenPosition = raw.Pointer;
+            // Up before the frame and up again after it, with a press between: the whole click fell in one frame.
+            _clickedWithinFrame = raw.PointerPresses > 0 && !_prevPointerDown && !_pointerDown;
         }
     }
 
@@ -146,6 +156,7 @@ public sealed class InputSystem
             for (var k = 0; !down && k < b.Keys.Count; k++) down = _keys[(int)b.Keys[k]];
             for (var p = 0; !down && p < b.PadButtons.Count; p++) down = _pad[(int)b.PadButtons[p]];
             if (b.Taps > 0) b.Taps--;
+            b.HeldSinceResolve = false;
             b.Current = down;
         }
     }

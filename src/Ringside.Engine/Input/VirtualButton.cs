@@ -10,6 +10,7 @@ public sealed class VirtualButton
     internal readonly List<PadButton> PadButtons = new();
     internal int Holds;
     internal int Taps;
+    internal bool HeldSinceResolve;
     internal bool Current;
     internal bool Previous;
 

@@ -8,7 +8,7 @@ public sealed class EngineLog : IEngineLog, IDisposable
 {
     private readonly object _gate = new();
     private readonly List<string> _recent = new();
-    private StreamWriter? _file;
+    private AppendOnlyFile? _file;
 
     public EngineLog(bool toConsole = true) => ToConsole = toConsole;
 
@@ -28,7 +28,8 @@ public sealed class EngineLog : IEngineLog, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            // Each line lands at the file's real end: another copy of the game may be writing to it too.
+            _file = new AppendOnlyFile(path);
         }
         catch (Exception ex)
         {

@@ -33,6 +33,9 @@ public sealed class HeadlessBackend : IBackend
         Array.Copy(Devices.PadButtons, frame.PadButtons, frame.PadButtons.Length);
         frame.Pointer = Devices.Pointer;
         frame.PointerDown = Devices.PointerDown;
+        // Presses are events: each is seen by one frame only.
+        frame.PointerPresses = Devices.PointerPresses;
+        Devices.PointerPresses = 0;
         frame.PadConnected = Devices.PadConnected;
         frame.LeftStick = Devices.LeftStick;
     }

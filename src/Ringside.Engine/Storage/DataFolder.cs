@@ -45,6 +45,33 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> is a folder, creating it when missing; false with one line saying
+    /// why when it cannot be one (it names a file, sits under a file, or its name is too long). A folder that
+    /// exists but cannot be written is fine here: the game then shows the progress and saves nothing.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string error)
+    {
+        error = string.Empty;
+        if (File.Exists(folder))
+        {
+            error = $"the data folder {folder} is a file, not a folder";
+            return false;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var reason = ex is PathTooLongException ? "its name is too long" : ex.Message.ReplaceLineEndings(" ");
+            error = $"the data folder {folder} cannot be used: {reason.TrimEnd('.')}";
+            return false;
+        }
+    }
+
     private static HostOs CurrentOs() =>
         OperatingSystem.IsWindows() ? HostOs.Windows
         : OperatingSystem.IsMacOS() ? HostOs.MacOs

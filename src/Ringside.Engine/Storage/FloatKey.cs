@@ -2,9 +2,20 @@ using System.Globalization;
 
 namespace Ringside.Engine.Storage;
 
-/// <summary>A float preference key and the value read when it is absent.</summary>
+/// <summary>
+/// A float preference key and the value read when it is absent. NaN and the infinities mean nothing to
+/// any key; a key with a range (<see cref="Min"/>, <see cref="Max"/>) also reads a value outside it as
+/// the nearest end of it.
+/// </summary>
 public sealed record FloatKey(string Name, float Default = 0f) : PrefKey(Name)
 {
+    public float Min { get; init; } = float.MinValue;
+
+    public float Max { get; init; } = float.MaxValue;
+
+    /// <summary>The nearest value the key can mean: NaN reads as the default, an infinity as the end it points to.</summary>
+    public float Valid(float value) => float.IsNaN(value) ? Math.Clamp(Default, Min, Max) : Math.Clamp(value, Min, Max);
+
     public override string ReadText(IPreferenceStore store) =>
         store.GetFloat(Name, Default).ToString(CultureInfo.InvariantCulture);
 

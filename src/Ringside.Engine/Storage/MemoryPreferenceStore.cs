@@ -8,12 +8,29 @@ namespace Ringside.Engine.Storage;
 public sealed class MemoryPreferenceStore : TablePreferenceStore
 {
     private Dictionary<string, PrefValue> _saved = new(StringComparer.Ordinal);
+    private bool _blocked;
 
     /// <summary>How many times <see cref="Flush"/> ran, a normal quit included.</summary>
     public int FlushCount { get; private set; }
 
+    /// <summary>From now on the store acts as one that could not be opened for saving: flushes keep nothing.</summary>
+    public void BlockSaves(string reason)
+    {
+        lock (Gate)
+        {
+            _blocked = true;
+            SaveProblem = reason;
+        }
+    }
+
     private protected override void FlushLocked()
     {
+        if (_blocked)
+        {
+            FlushCount++;
+            return;
+        }
+
         _saved = Table.Snapshot();
         Table.MarkSaved();
         FlushCount++;

@@ -13,8 +13,13 @@ namespace Ringside.Engine.Storage;
 internal static class PreferenceFile
 {
     private const string TableName = "prefs";
+    private const int SqlitePermission = 3;
     private const int SqliteBusy = 5;
+    private const int SqliteIoError = 10;
     private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
     private static readonly string[] s_sideFileSuffixes = ["-wal", "-shm", "-journal"];
@@ -64,6 +69,90 @@ internal static class PreferenceFile
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Reads the file without writing anything, not even the files beside it: for a run that cannot save.
+    /// A write-ahead log can only be read when its side files exist or can be made; where they cannot (a
+    /// read-only folder) the file is read as it stands. A missing file reads as empty.
+    /// </summary>
+    public static List<KeyValuePair<string, PrefValue>> ReadOnly(string path, TimeSpan busyTimeout, out int skipped)
+    {
+        skipped = 0;
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        CheckHeader(path);
+        try
+        {
+            return ReadOnlyOnce(path, busyTimeout, immutable: false, out skipped);
+        }
+        catch (SqliteException ex) when (!IsBusy(ex) && !IsDamage(ex))
+        {
+            return ReadOnlyOnce(path, busyTimeout, immutable: true, out skipped);
+        }
+    }
+
+    private static List<KeyValuePair<string, PrefValue>> ReadOnlyOnce(string path, TimeSpan busyTimeout, bool immutable, out int skipped)
+    {
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+            DefaultTimeout = 1,
+        };
+        using var connection = new SqliteConnection(settings.ToString());
+        connection.Open();
+        Execute(connection, $"PRAGMA busy_timeout = {(long)busyTimeout.TotalMilliseconds};");
+        var check = QueryTexts(connection, "PRAGMA quick_check;");
+        if (check.Count == 0 || check[0] != "ok")
+        {
+            throw new PreferenceFileDamagedException($"quick check failed: {string.Join("; ", check.Take(3))}");
+        }
+
+        if (!CheckLayout(connection, create: false))
+        {
+            skipped = 0;
+            return [];
+        }
+
+        return ReadValues(connection, out skipped, out _);
+    }
+
+    /// <summary>True when SQLite could open the file for reading only (it is write-protected).</summary>
+    public static bool IsReadOnly(SqliteConnection connection) => raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
+
+    /// <summary>Why a file cannot be saved, in words a player understands.</summary>
+    public static string Describe(Exception ex, string path)
+    {
+        var folder = Path.GetDirectoryName(path) ?? path;
+        var code = ex is SqliteException sqlite ? sqlite.SqliteErrorCode & 0xFF : 0;
+        return code switch
+        {
+            SqliteFull => "the disk is full",
+            // A full disk often shows as an I/O error (the shared-memory file cannot grow).
+            SqliteIoError when DiskIsFull(folder) => "the disk is full",
+            SqliteBusy or SqliteLocked => $"another program is using {Path.GetFileName(path)}",
+            SqliteReadOnly or SqlitePermission or SqliteCantOpen => $"the folder {folder} cannot be written",
+            _ when ex is IOException && DiskIsFull(folder) => "the disk is full",
+            _ when ex is UnauthorizedAccessException => $"the folder {folder} cannot be written",
+            _ => ex.Message,
+        };
+    }
+
+    private static bool DiskIsFull(string folder)
+    {
+        try
+        {
+            return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
         }
     }
 
@@ -207,13 +296,18 @@ internal static class PreferenceFile
         }
     }
 
-    private static void CheckLayout(SqliteConnection connection)
+    /// <summary>Checks the table's layout; an empty file gets the table, or reports false when it may not be written.</summary>
+    private static bool CheckLayout(SqliteConnection connection, bool create = true)
     {
         var tables = QueryTexts(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\';");
         if (tables.Count == 0)
         {
-            Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value NOT NULL);");
-            return;
+            if (create)
+            {
+                Execute(connection, $"CREATE TABLE IF NOT EXISTS {TableName} (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value NOT NULL);");
+            }
+
+            return create;
         }
 
         if (!tables.Contains(TableName, StringComparer.Ordinal))
@@ -226,6 +320,8 @@ internal static class PreferenceFile
         {
             throw new PreferenceFileDamagedException($"unexpected {TableName} columns ({string.Join(", ", columns)})");
         }
+
+        return true;
     }
 
     private static bool TryDecode(SqliteDataReader reader, out string key, out PrefValue value)

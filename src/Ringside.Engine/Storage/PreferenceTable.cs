@@ -32,6 +32,9 @@ internal sealed class PreferenceTable
         return _values.TryGetValue(key, out var value) && value.Type == PrefValueType.String ? value.Text! : defaultValue;
     }
 
+    /// <summary>The stored value of a key with its type, as it is.</summary>
+    public bool TryGetRaw(string key, out PrefValue value) => _values.TryGetValue(key, out value);
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Ringside.Engine.Platform;
 
@@ -25,6 +26,13 @@ namespace Ringside.Engine.Storage;
 /// wins and nothing else is overwritten. A save that still fails is logged and its changes stay
 /// pending for the next save; the values in memory are never lost and nothing is thrown to the game.
 /// </para>
+/// <para>
+/// A file that cannot be opened when the game starts (a full disk, a lock held by another program, a
+/// read-only folder) is tried again for a while. If it still cannot be opened for saving, the run reads
+/// what it can (the file opened read-only, so the player still sees their progress) and saves nothing at
+/// all: values worked out from defaults must never be written over progress this run did not read.
+/// <see cref="TablePreferenceStore.SaveProblem"/> then says why, for the game to tell the player.
+/// </para>
 /// </summary>
 public sealed class SqlitePreferenceStore : TablePreferenceStore
 {
@@ -34,29 +42,114 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
     /// <summary>How long a save waits for another copy of the game to release the file.</summary>
     public static readonly TimeSpan DefaultBusyTimeout = TimeSpan.FromSeconds(2);
 
+    /// <summary>How long the start keeps trying a file that another program holds locked.</summary>
+    public static readonly TimeSpan DefaultStartPatience = TimeSpan.FromSeconds(10);
+
+    /// <summary>How long the start keeps trying a file that fails for any other reason (a full disk, say).</summary>
+    private static readonly TimeSpan OtherFailurePatience = TimeSpan.FromSeconds(1);
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(250);
+
     private readonly string _path;
     private readonly IEngineLog _log;
     private readonly TimeSpan _busyTimeout;
     private SqliteConnection? _connection;
     private bool _loaded;
+    private bool _savesBlocked;
     private string _openFailure = string.Empty;
+    private Exception? _openException;
 
-    /// <summary>Opens (or creates) the store at <paramref name="path"/>, creating its folder when missing.</summary>
-    public SqlitePreferenceStore(string path, IEngineLog log, TimeSpan? busyTimeout = null)
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>, creating its folder when missing. A file that
+    /// cannot be opened is tried again for up to <paramref name="startPatience"/> while it is locked.
+    /// </summary>
+    public SqlitePreferenceStore(string path, IEngineLog log, TimeSpan? busyTimeout = null, TimeSpan? startPatience = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(log);
         _path = Path.GetFullPath(path);
         _log = log;
+        Log = log;
         _busyTimeout = busyTimeout is { } timeout && timeout > TimeSpan.Zero ? timeout : DefaultBusyTimeout;
         lock (Gate)
         {
-            TryOpen(atStart: true);
+            OpenAtStart(startPatience is { } patience && patience >= TimeSpan.Zero ? patience : DefaultStartPatience);
         }
     }
 
     /// <summary>The full path of the store's file.</summary>
     public string FilePath => _path;
+
+    /// <summary>True when this run could not open the file for saving at start, and so saves nothing.</summary>
+    public bool SavesBlocked
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _savesBlocked;
+            }
+        }
+    }
+
+    private void OpenAtStart(TimeSpan patience)
+    {
+        var started = Stopwatch.GetTimestamp();
+        while (!TryOpen(atStart: true))
+        {
+            // A damaged file that could not be set aside will not mend itself: no point trying again.
+            if (_openException is null)
+            {
+                BlockSaves();
+                return;
+            }
+
+            var limit = _openException is { } ex && PreferenceFile.IsBusy(ex) ? patience : TimeSpan.FromTicks(Math.Min(patience.Ticks, OtherFailurePatience.Ticks));
+            if (Stopwatch.GetElapsedTime(started) + RetryPause > limit)
+            {
+                BlockSaves();
+                return;
+            }
+
+            Thread.Sleep(RetryPause);
+        }
+
+        if (_connection is { } open && PreferenceFile.IsReadOnly(open))
+        {
+            // SQLite opens a write-protected file for reading only: the progress shows, but nothing can be kept.
+            CloseConnection();
+            _savesBlocked = true;
+            SaveProblem = $"{Path.GetFileName(_path)} is read-only";
+            _log.Error($"Progress cannot be saved: {SaveProblem}. The saved progress in {_path} is shown; nothing this run changes will be kept.");
+        }
+    }
+
+    /// <summary>The file could not be opened for saving: show what can be read, and never write this run.</summary>
+    private void BlockSaves()
+    {
+        _savesBlocked = true;
+        SaveProblem = _openException is { } ex ? PreferenceFile.Describe(ex, _path) : _openFailure;
+        string shown;
+        try
+        {
+            var values = PreferenceFile.ReadOnly(_path, _busyTimeout, out var skipped);
+            foreach (var (key, value) in values)
+            {
+                Table.Load(key, value);
+            }
+
+            shown = values.Count > 0 || skipped > 0
+                ? $"the saved progress in {_path} is shown"
+                : "there was no saved progress to show";
+        }
+        catch (Exception unreadable) when (IsStorageFailure(unreadable) || PreferenceFile.IsDamage(unreadable))
+        {
+            shown = $"the saved progress could not be read either ({unreadable.Message}), so the game plays on default values";
+        }
+
+        _loaded = true;
+        _log.Error($"Progress cannot be saved: {SaveProblem}. Preferences file {_path} could not be opened for saving ({_openFailure}); {shown}; nothing this run changes will be kept, and the file is left as it is.");
+    }
 
 
     /// <summary>A normal quit saves every pending change and closes the file.</summary>
@@ -76,8 +169,15 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
             return;
         }
 
+        if (_savesBlocked)
+        {
+            _log.Error($"Progress cannot be saved: {SaveProblem}; {Table.DirtyCount} changes not saved.");
+            return;
+        }
+
         if (!TryOpen(atStart: false))
         {
+            SaveProblem = _openException is { } ex0 ? PreferenceFile.Describe(ex0, _path) : _openFailure;
             _log.Error($"Preferences not saved to {_path}: the file could not be opened ({_openFailure}); {Table.DirtyCount} changes kept for the next save.");
             return;
         }
@@ -119,10 +219,12 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
     {
         PreferenceFile.Write(_connection!, Table.PendingChanges());
         Table.MarkSaved();
+        SaveProblem = null;
     }
 
     private void SaveFailed(Exception ex)
     {
+        SaveProblem = PreferenceFile.Describe(ex, _path);
         // A busy file leaves the connection usable; anything else is reopened (and checked) next time.
         if (!PreferenceFile.IsBusy(ex))
         {
@@ -176,17 +278,15 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
             }
 
             _openFailure = ex.Message;
+            _openException = ex;
             _log.Error($"Preferences file {_path} is still damaged after it was set aside: {ex.Message}.");
             return false;
         }
         catch (Exception ex) when (IsStorageFailure(ex))
         {
+            // At start the caller tries again, and says what it did once it gives up.
             _openFailure = ex.Message;
-            if (atStart)
-            {
-                _log.Error($"Preferences file {_path} could not be opened: {ex.Message}; starting with default values.");
-            }
-
+            _openException = ex;
             return false;
         }
     }
@@ -220,6 +320,7 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _openFailure = $"damaged and not set aside: {ex.Message}";
+            _openException = null;
             _log.Error($"Preferences file {_path} is damaged ({reason}) and could not be set aside ({ex.Message}); values are kept in memory only.");
             return false;
         }

@@ -1,3 +1,5 @@
+using Ringside.Engine.Platform;
+
 namespace Ringside.Engine.Storage;
 
 /// <summary>
@@ -8,6 +10,44 @@ public abstract class TablePreferenceStore : IPreferenceStore
 {
     private protected readonly Lock Gate = new();
     private protected readonly PreferenceTable Table = new();
+
+    private string? _saveProblem;
+    private readonly Dictionary<string, PrefValue> _reported = new(StringComparer.Ordinal);
+
+    /// <summary>Where the store says what it found wrong (values out of range, failed saves); none when null.</summary>
+    public IEngineLog? Log { get; set; }
+
+    /// <summary>One line for a stored value outside what its key can mean, once for each such value.</summary>
+    internal void ReportOutOfRange<T>(string key, T stored, T used) where T : struct, IFormattable
+    {
+        string line;
+        lock (Gate)
+        {
+            if (!Table.TryGetRaw(key, out var raw) || (_reported.TryGetValue(key, out var seen) && seen == raw)) return;
+            _reported[key] = raw;
+            line = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Stored {key} is {stored}, which it cannot be: {used} is used instead until the game writes the key.");
+        }
+
+        Log?.Error(line);
+    }
+
+    /// <summary>
+    /// Why progress cannot be saved right now ("the disk is full"), or null while saving works. The game
+    /// shows it to the player; it clears once a save goes through again.
+    /// </summary>
+    public string? SaveProblem
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return _saveProblem;
+            }
+        }
+
+        private protected set => _saveProblem = value;
+    }
 
     /// <summary>How many keys were changed since the last successful save.</summary>
     public int PendingCount

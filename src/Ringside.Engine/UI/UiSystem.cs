@@ -19,6 +19,9 @@ public sealed class UiSystem
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
+    /// <summary>Keyboard and gamepad focus over the controls on screen.</summary>
+    public FocusNavigator Focus { get; } = new();
+
     /// <summary>Reference units to window pixels.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -92,10 +95,10 @@ public sealed class UiSystem
             if (comps[i] is not Graphic g || !g.Enabled) continue;
             if (alpha > 0.001f) g.Emit(this, rect, alpha, tint);
             if (raycasts && (g.RaycastTarget || selectable != null))
-                _hits.Add(new HitEntry(rect, selectable ?? FindSelectableAbove(go), g.RaycastTarget));
+                _hits.Add(new HitEntry(rect, selectable ?? FindSelectableAbove(go), g.RaycastTarget, go));
         }
         if (selectable != null && raycasts && go.GetComponent<Graphic>() == null)
-            _hits.Add(new HitEntry(rect, selectable, true));
+            _hits.Add(new HitEntry(rect, selectable, true, go));
         var children = go.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             Walk(children[i].GameObject, rect, alpha, raycasts);
@@ -113,17 +116,38 @@ public sealed class UiSystem
     }
 
     /// <summary>The control the pointer would press at this point, or null when something else covers it.</summary>
-    public Selectable? HitTest(Vector2 p)
+    public Selectable? HitTest(Vector2 p) => HitTest(p, out _);
+
+    /// <summary>
+    /// As <see cref="HitTest(Vector2)"/>, also giving the topmost object that catches the pointer here: the
+    /// control's own object, or whatever covers the point (null when nothing does).
+    /// </summary>
+    public Selectable? HitTest(Vector2 p, out GameObject? topmost)
     {
         for (var i = _hits.Count - 1; i >= 0; i--)
         {
             var h = _hits[i];
             if (!h.Rect.Contains(p)) continue;
-            if (h.Selectable != null && h.Selectable.IsActiveAndEnabled) return h.Selectable;
-            if (h.Blocks) return null;
+            if (h.Selectable != null && h.Selectable.IsActiveAndEnabled)
+            {
+                topmost = h.Owner;
+                return h.Selectable;
+            }
+            if (h.Blocks)
+            {
+                topmost = h.Owner;
+                return null;
+            }
         }
+        topmost = null;
         return null;
     }
+
+    /// <summary>
+    /// Lays the canvases out again as they stand now, so a hit test sees controls shown or hidden since the
+    /// last frame was drawn (scripts press controls between frames).
+    /// </summary>
+    public void Refresh() => Build(null);
 
     /// <summary>Whether anything on a canvas catches the pointer here (so the 3D world should not).</summary>
     public bool IsOverUi(Vector2 p)
@@ -135,6 +159,7 @@ public sealed class UiSystem
 
     internal void ProcessPointer(Input.InputSystem input)
     {
+        Focus.Process(_engine);
         var p = input.PointerScreenPosition / Scale;
         input.PointerPosition = p;
         var over = HitTest(p);
@@ -144,6 +169,7 @@ public sealed class UiSystem
             _hovered = over;
             if (over != null) over.IsHovered = true;
         }
+        // A press and its release inside one frame (a quick tap on a touchpad) set both flags: it is a click.
         if (input.PointerWentDown)
         {
             if (over != null && over.IsInteractableInHierarchy)
@@ -166,5 +192,5 @@ public sealed class UiSystem
         }
     }
 
-    private readonly record struct HitEntry(RectF Rect, Selectable? Selectable, bool Blocks);
+    private readonly record struct HitEntry(RectF Rect, Selectable? Selectable, bool Blocks, GameObject Owner);
 }

@@ -17,6 +17,9 @@ public sealed class CpuPlayer : IFightInputSource
     private const int HoldSteps = 4;
     private const int TendencyDecayMask = 255;
 
+    /// <summary>Steps without a blow after which a careful player takes the opponent to have stopped throwing them.</summary>
+    private const int QuietTicks = 90;
+
     private static readonly MoveData[] _punishers =
         [Moves.Haymaker, Moves.LegSweep, Moves.FrontKick, Moves.Grab, Moves.Jab];
 
@@ -33,6 +36,15 @@ public sealed class CpuPlayer : IFightInputSource
     private readonly MoveData _signature;
     private Pcg32 _rng;
 
+    private readonly int[] _movesSeen = new int[(int)MoveId.GraveyardChokeslam + 1];
+    private int _ticks;
+    private int _punishDecisionKey = int.MinValue;
+    private bool _willPunish;
+    private int _punishDelayUntil;
+    private int _lastAttackTick = int.MinValue / 2;
+    private bool _careful;
+    private bool _seenApproach;
+
     private int _historyCount;
     private int _historyHead = -1;
     private int _lastObservedFrame = -1;
@@ -46,6 +58,7 @@ public sealed class CpuPlayer : IFightInputSource
     private FightInput _holdDirections;
     private int _holdUntil;
     private FightInput _last;
+    private int _lastForwardPress = int.MinValue / 2;
 
     private int _guardUntil;
     private bool _guardLow;
@@ -53,7 +66,6 @@ public sealed class CpuPlayer : IFightInputSource
     private int _heightKey = int.MinValue;
     private int _airKey = int.MinValue;
     private bool _antiAir;
-    private int _punishKey = int.MinValue;
     private int _comboKey = int.MinValue;
     private int _escapeKey = int.MinValue;
     private int _escapeAt = -1;
@@ -106,7 +118,7 @@ public sealed class CpuPlayer : IFightInputSource
         var me = sim.GetFighter(Player);
         var opponent = sim.OpponentOf(Player);
         var now = sim.Frame;
-        Observe(opponent, now);
+        Observe(sim, opponent, now);
         if (sim.Phase != MatchPhase.Fight)
         {
             _plan = CpuPlan.Wait;
@@ -114,19 +126,34 @@ public sealed class CpuPlayer : IFightInputSource
             _guardUntil = 0;
             _button = FightInput.None;
             _holdUntil = 0;
-            return Emit(FightInput.None);
+            return Emit(FightInput.None, now, me.Facing);
         }
 
         var seen = Seen();
         Learn(seen, now);
-        return Emit(Decide(me, seen, now));
+        return Emit(Decide(me, seen, now), now, me.Facing);
     }
 
     private static int RangeOf(MoveData move) => move.Reach + move.StartupTravel + FightRules.HalfWidth - RangeMargin;
 
-    private FightInput Emit(FightInput directions)
+    private FightInput Emit(FightInput directions, int now, int facing)
     {
         var output = directions;
+
+        // Letting go of forward and pressing it again soon after would dash: walk on from a standstill instead.
+        var forwardBit = facing > 0 ? FightInput.Right : FightInput.Left;
+        if ((output & forwardBit) != 0 && (_last & forwardBit) == 0 && _button != FightInput.Dash)
+        {
+            if (now - _lastForwardPress <= FightRules.DoubleTapFrames + 1)
+            {
+                output &= ~forwardBit;
+            }
+            else
+            {
+                _lastForwardPress = now;
+            }
+        }
+
         if (_button != FightInput.None && (_last & _button) == 0)
         {
             output |= _button;
@@ -137,7 +164,7 @@ public sealed class CpuPlayer : IFightInputSource
         return output;
     }
 
-    private void Observe(Fighter opponent, int frame)
+    private void Observe(MatchSim sim, Fighter opponent, int frame)
     {
         if (frame == _lastObservedFrame)
         {
@@ -146,11 +173,65 @@ public sealed class CpuPlayer : IFightInputSource
 
         _lastObservedFrame = frame;
         _historyHead = (_historyHead + 1) % HistorySize;
-        _history[_historyHead] = Observation.Of(opponent, frame);
+        _history[_historyHead] = Observation.Of(opponent, frame, _ticks);
         if (_historyCount < HistorySize)
         {
             _historyCount++;
         }
+
+        // Only steps that are not frozen by a hit move anybody on; time in moves is counted in these.
+        if (sim.Hitstop == 0)
+        {
+            _ticks++;
+        }
+    }
+
+    /// <summary>Steps the seen opponent still needs before it can act, reckoned from what was seen and the time since.</summary>
+    private int FramesLeft(in Observation seen) => seen.FramesUntilFree - (_ticks - seen.Tick);
+
+    /// <summary>The step (in ticks) on which the seen move began: the same for every sighting of one move.</summary>
+    private static int MoveKey(in Observation seen) => seen.Tick - seen.MoveFrame;
+
+    /// <summary>
+    /// The distance below which <paramref name="attack"/>, still active, would catch <paramref name="answer"/> on its
+    /// way out: the attack's reach against the answer's outstretched limb and its step forward.
+    /// </summary>
+    private static int ReachOver(MoveData attack, MoveData answer)
+    {
+        var limb = FightRules.HalfWidth;
+        for (var i = 0; i < answer.Hurtboxes.Length; i++)
+        {
+            limb = Math.Max(limb, answer.Hurtboxes[i].Reach);
+        }
+
+        return attack.Reach + attack.StartupTravel + limb + answer.StartupTravel;
+    }
+
+    /// <summary>How far the moves the opponent keeps throwing reach, centre to centre; 0 before it has shown any.</summary>
+    private int ThreatReach()
+    {
+        var reach = 0;
+        for (var i = 0; i < _movesSeen.Length; i++)
+        {
+            if (_movesSeen[i] >= 1 && Moves.All[i] is { Kind: MoveKind.Strike, Airborne: false } move)
+            {
+                reach = Math.Max(reach, RangeOf(move) + RangeMargin);
+            }
+        }
+
+        return reach;
+    }
+
+    /// <summary>Crouching guards everything but overheads, and high blows pass over it: a good guard crouches.</summary>
+    private bool DefaultGuardLow()
+    {
+        if (!_rng.Chance(Profile.DecisionQuality))
+        {
+            // The beginner's guard: standing, now and then crouching.
+            return _rng.Chance(250);
+        }
+
+        return _seenOverheads * 2 <= _seenLows + 1;
     }
 
     private Observation Seen()
@@ -169,12 +250,18 @@ public sealed class CpuPlayer : IFightInputSource
             _seenAttacks /= 2;
             _seenStandGuard /= 2;
             _seenCrouchGuard /= 2;
+            for (var i = 0; i < _movesSeen.Length; i++)
+            {
+                _movesSeen[i] /= 2;
+            }
         }
 
-        if (seen.IsAttacking && seen.MoveStartFrame != _seenMoveKey)
+        if (seen.IsAttacking && MoveKey(seen) != _seenMoveKey)
         {
-            _seenMoveKey = seen.MoveStartFrame;
+            _seenMoveKey = MoveKey(seen);
             _seenAttacks++;
+            _movesSeen[(int)seen.Move!.Id]++;
+            _lastAttackTick = seen.Tick;
             if (seen.Move!.Height == HitHeight.Low)
             {
                 _seenLows++;
@@ -211,23 +298,30 @@ public sealed class CpuPlayer : IFightInputSource
                 return ChooseThrow(me, now, back);
             case FighterState.BlockStun:
             case FighterState.CrouchBlockStun:
-                if (seen.IsAttacking && seen.MoveStartFrame != _threatKey)
+                if (seen.IsAttacking && MoveKey(seen) != _threatKey)
                 {
-                    _threatKey = seen.MoveStartFrame;
+                    _threatKey = MoveKey(seen);
                     _guardLow = GuardLowAgainst(seen.Move!.Height);
+                }
+
+                // On the last step of blockstun a press comes out on the first free step: the punish of a guarded move.
+                if (me.StunLeft <= 1)
+                {
+                    TryPunish(me, seen, distance, now, forward, out _);
                 }
 
                 return away | (_guardLow ? FightInput.Down : FightInput.None);
             case FighterState.Knockdown:
             case FighterState.GetUp:
-                var downKey = now - me.StateFrame;
+                var downKey = _ticks - me.StateFrame;
                 if (me.State == FighterState.Knockdown && downKey != _wakeKey)
                 {
                     _wakeKey = downKey;
                     _wakeGuard = _rng.Chance(Profile.BlockOdds);
+                    _guardLow = DefaultGuardLow();
                 }
 
-                return _wakeGuard ? away : FightInput.None;
+                return _wakeGuard ? away | (_guardLow ? FightInput.Down : FightInput.None) : FightInput.None;
             case FighterState.Move:
                 Combo(me, distance, now);
                 return Held(now, FightInput.None);
@@ -236,8 +330,14 @@ public sealed class CpuPlayer : IFightInputSource
                 return FightInput.None;
             case FighterState.HitStun:
             case FighterState.CrouchHitStun:
-                // Guard as soon as the stun is over, if it expects more to come.
-                return _rng.Chance(Profile.BlockOdds) ? away : FightInput.None;
+                // Guard as soon as the stun is over, if it expects more to come, at the height it expects.
+                if (me.StateFrame == 1)
+                {
+                    _wakeGuard = _rng.Chance(Profile.BlockOdds);
+                    _guardLow = DefaultGuardLow();
+                }
+
+                return _wakeGuard ? away | (_guardLow ? FightInput.Down : FightInput.None) : FightInput.None;
             case FighterState.Landing:
             case FighterState.PreJump:
             case FighterState.DashForward:
@@ -256,11 +356,24 @@ public sealed class CpuPlayer : IFightInputSource
             return _holdDirections;
         }
 
+        // The opponent is stuck in a move it has begun: punish the end of it.
+        var punish = TryPunish(me, seen, distance, now, forward, out var closeIn);
+        if (punish != FightInput.None || _button != FightInput.None)
+        {
+            return punish;
+        }
+
+        if (closeIn)
+        {
+            return forward;
+        }
+
         // Seeing an attack coming: guard it, or stuff a grab.
-        if (seen.IsAttacking && seen.MoveFrame <= seen.Move!.LastActiveFrame && seen.MoveStartFrame != _threatKey
+        // (Seen too late, when it can no longer land, it is not guarded: that time is for punishing.)
+        if (seen.IsAttacking && seen.MoveFrame + (_ticks - seen.Tick) <= seen.Move!.LastActiveFrame && MoveKey(seen) != _threatKey
             && distance <= seen.Move.Reach + seen.Move.StartupTravel + FightRules.HalfWidth + 200)
         {
-            _threatKey = seen.MoveStartFrame;
+            _threatKey = MoveKey(seen);
             var move = seen.Move;
             if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
             {
@@ -271,7 +384,7 @@ public sealed class CpuPlayer : IFightInputSource
             }
             else if (seen.State == FighterState.Move && _rng.Chance(Profile.BlockOdds))
             {
-                _guardUntil = seen.MoveStartFrame + move.Total + 2;
+                _guardUntil = now + Math.Max(1, FramesLeft(seen)) + 2;
                 _guardLow = GuardLowAgainst(move.Height);
             }
         }
@@ -279,7 +392,7 @@ public sealed class CpuPlayer : IFightInputSource
         // A jump toward it: anti-air or guard standing.
         if (seen.State is FighterState.Jump or FighterState.AirMove && distance < 1500)
         {
-            var airKey = seen.Frame - seen.StateFrame;
+            var airKey = seen.Tick - seen.StateFrame;
             if (seen.State == FighterState.Jump && airKey != _airKey)
             {
                 _airKey = airKey;
@@ -301,10 +414,10 @@ public sealed class CpuPlayer : IFightInputSource
         if (now < _guardUntil || _plan == CpuPlan.Guard)
         {
             // A slow attack seen in time lets it switch to the right guard height.
-            if (seen.IsAttacking && seen.MoveStartFrame != _heightKey
-                && seen.Move!.FirstActiveFrame > seen.MoveFrame + (now - seen.Frame))
+            if (seen.IsAttacking && MoveKey(seen) != _heightKey
+                && seen.Move!.FirstActiveFrame > seen.MoveFrame + (_ticks - seen.Tick))
             {
-                _heightKey = seen.MoveStartFrame;
+                _heightKey = MoveKey(seen);
                 if (_rng.Chance(Profile.DecisionQuality))
                 {
                     _guardLow = seen.Move.Height switch
@@ -322,32 +435,16 @@ public sealed class CpuPlayer : IFightInputSource
             return away | (_guardLow ? FightInput.Down : FightInput.None);
         }
 
-        // The opponent is stuck in a move's recovery: punish it.
-        if (seen.State == FighterState.Move && seen.Move!.IsAttack && seen.MoveFrame > seen.Move.LastActiveFrame
-            && seen.MoveStartFrame != _punishKey)
-        {
-            _punishKey = seen.MoveStartFrame;
-            var left = seen.FramesUntilFree - (now - seen.Frame);
-            if (left > 0 && _rng.Chance(Profile.DecisionQuality))
-            {
-                var punisher = Punisher(me, distance, left);
-                if (punisher is not null)
-                {
-                    return Press(punisher, now, forward);
-                }
-            }
-        }
-
         // The opponent is on the mat: move in, or play to the crowd.
         if (seen.State is FighterState.Knockdown or FighterState.GetUp or FighterState.Launched or FighterState.KnockedOut)
         {
-            var key = seen.Frame - seen.StateFrame;
+            var key = seen.Tick - seen.StateFrame;
             if (seen.State == FighterState.Launched && key != _downKey)
             {
                 _downKey = key;
                 _downTaunt = me.Meter < FightRules.MaxMeter && _rng.Chance(1100 - Profile.Aggression - Profile.DecisionQuality / 2);
                 _downGuard = _rng.Chance(Profile.BlockOdds);
-                _guardLow = _rng.Chance(Profile.DecisionQuality) || _rng.Chance(500);
+                _guardLow = DefaultGuardLow();
             }
 
             if (_downTaunt && distance > 1100)
@@ -374,6 +471,82 @@ public sealed class CpuPlayer : IFightInputSource
         return FollowPlan(me, distance, now, forward, back, away);
     }
 
+    /// <summary>
+    /// Punishes a move the opponent is seen in: once a move has begun its end is known, so the punish is timed to the
+    /// steps left, reckoned from the sighting. Returns the directions to hold with the punish (its button is queued),
+    /// or nothing; <paramref name="closeIn"/> asks to walk in when the recovery is long enough to get there first.
+    /// </summary>
+    private FightInput TryPunish(Fighter me, in Observation seen, int distance, int now, FightInput forward, out bool closeIn)
+    {
+        closeIn = false;
+        if (seen.State is not (FighterState.Move or FighterState.Landing) || (seen.State == FighterState.Move && seen.Move is not { IsAttack: true }))
+        {
+            return FightInput.None;
+        }
+
+        // One decision per move seen: a person either goes for it or does not.
+        var key = seen.State == FighterState.Move ? MoveKey(seen) : seen.Tick - seen.StateFrame;
+        if (key != _punishDecisionKey)
+        {
+            _punishDecisionKey = key;
+            _willPunish = _rng.Chance(Profile.PunishOdds);
+            _punishDelayUntil = _ticks + _rng.NextInt(Profile.PunishSlack + 1);
+        }
+
+        if (!_willPunish || _ticks < _punishDelayUntil)
+        {
+            return FightInput.None;
+        }
+
+        var left = FramesLeft(seen);
+        if (left <= 0)
+        {
+            return FightInput.None;
+        }
+
+        var stillComing = false;
+        if (seen.State == FighterState.Move)
+        {
+            var frameNow = seen.MoveFrame + (_ticks - seen.Tick);
+            if (frameNow <= seen.Move!.LastActiveFrame)
+            {
+                // Still coming: in its reach, guard it; out of it, strike only once it is over.
+                if (distance <= RangeOf(seen.Move) + RangeMargin)
+                {
+                    return FightInput.None;
+                }
+
+                stillComing = true;
+                var punisher = Punisher(me, distance, left);
+                if (punisher is not null && frameNow + punisher.Startup > seen.Move.LastActiveFrame
+                    && distance > ReachOver(seen.Move, punisher))
+                {
+                    _willPunish = false;
+                    return Press(punisher, now, forward);
+                }
+
+                return FightInput.None;
+            }
+        }
+
+        var chosen = Punisher(me, distance, left);
+        if (chosen is not null)
+        {
+            _willPunish = false;
+            return Press(chosen, now, forward);
+        }
+
+        if (stillComing)
+        {
+            return FightInput.None;
+        }
+
+        // Out of reach: walk in if the recovery lasts long enough to arrive and strike before it ends.
+        var gap = distance - _kickRange;
+        closeIn = gap > 0 && gap / Math.Max(1, me.Def.WalkSpeed) + Moves.FrontKick.FirstActiveFrame + 1 <= left;
+        return FightInput.None;
+    }
+
     private FightInput Held(int now, FightInput otherwise) => now < _holdUntil ? _holdDirections : otherwise;
 
     private bool GuardLowAgainst(HitHeight height)
@@ -393,7 +566,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private FightInput Escape(Fighter me, int now)
     {
-        var key = now - me.StateFrame + 1;
+        var key = _ticks - me.StateFrame;
         if (key != _escapeKey)
         {
             _escapeKey = key;
@@ -405,7 +578,7 @@ public sealed class CpuPlayer : IFightInputSource
             }
         }
 
-        if (_escapeAt >= 0 && now >= _escapeAt)
+        if (_escapeAt >= 0 && _ticks >= _escapeAt)
         {
             _escapeAt = -1;
             _button = FightInput.Grab;
@@ -416,7 +589,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private FightInput ChooseThrow(Fighter me, int now, FightInput back)
     {
-        var key = now - me.StateFrame + 1;
+        var key = _ticks - me.StateFrame;
         if (key != _throwKey)
         {
             _throwKey = key;
@@ -430,7 +603,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private void Combo(Fighter me, int distance, int now)
     {
-        var key = now - me.MoveFrame + 1;
+        var key = _ticks - me.MoveFrame;
         if (!me.MoveConnected || key == _comboKey)
         {
             return;
@@ -595,6 +768,15 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         _weights[(int)CpuPlan.Signature] = meterFull && distance <= _signatureRange ? 400 : 0;
+
+        // An opponent whose blows all pass over a crouch is beaten low.
+        if (HighOnly() && _rng.Chance(Profile.DecisionQuality))
+        {
+            _weights[(int)CpuPlan.LowPressure] += 900;
+            _weights[(int)CpuPlan.Sweep] += 200;
+        }
+
+        _careful = _rng.Chance(Profile.Caution);
         if (ropeBehind < 700)
         {
             _weights[(int)CpuPlan.Retreat] = 0;
@@ -656,8 +838,69 @@ public sealed class CpuPlayer : IFightInputSource
         return CpuPlan.Wait;
     }
 
+    /// <summary>The opponent keeps throwing blows, and they all fly over a crouching fighter.</summary>
+    private bool HighOnly()
+    {
+        var high = 0;
+        var other = 0;
+        for (var i = 0; i < _movesSeen.Length; i++)
+        {
+            if (_movesSeen[i] == 0 || Moves.All[i] is not { } move)
+            {
+                continue;
+            }
+
+            var overCrouch = move.Kind == MoveKind.Strike && !move.Airborne;
+            for (var b = 0; b < move.Hitboxes.Length; b++)
+            {
+                overCrouch &= move.Hitboxes[b].Y >= FightRules.CrouchingHeight;
+            }
+
+            if (overCrouch)
+            {
+                high += _movesSeen[i];
+            }
+            else
+            {
+                other += _movesSeen[i];
+            }
+        }
+
+        return high >= 3 && other * 4 <= high;
+    }
+
     private FightInput FollowPlan(Fighter me, int distance, int now, FightInput forward, FightInput back, FightInput away)
     {
+        var seen = Seen();
+        _seenApproach = seen.State is FighterState.WalkForward or FighterState.DashForward;
+        // A careful player waits just outside the reach of the blows it keeps seeing, for one to miss, rather than
+        // walking into them; it closes in once the opponent stops throwing them.
+        if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn or CpuPlan.JumpIn
+            && _ticks - _lastAttackTick < QuietTicks)
+        {
+            // The less sure of its judgement, the wider the berth it gives.
+            var keepOut = ThreatReach() + (1000 - Profile.DecisionQuality) / 3;
+            if (keepOut > _planRange)
+            {
+                // Walking in on it: give ground, and never step toward it.
+                if (_seenApproach)
+                {
+                    keepOut += 150;
+                    if (distance >= keepOut - 20)
+                    {
+                        return FightInput.None;
+                    }
+                }
+
+                if (distance < keepOut - 20)
+                {
+                    return FightRules.RopeDistance + me.Facing * me.X > 400 ? back : FightInput.None;
+                }
+
+                return distance > keepOut + 50 ? forward : FightInput.None;
+            }
+        }
+
         switch (_plan)
         {
             case CpuPlan.Approach:

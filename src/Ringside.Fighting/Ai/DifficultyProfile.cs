@@ -29,4 +29,16 @@ public sealed record DifficultyProfile
 
     /// <summary>Chance of cancelling a landed light attack into a heavier follow-up.</summary>
     public required int ComboOdds { get; init; }
+
+    /// <summary>Chance of punishing a recovery it has seen begin, timed to when that recovery ends.</summary>
+    public required int PunishOdds { get; init; }
+
+    /// <summary>
+    /// Chance, for each plan, of keeping out of the reach of the moves the opponent keeps throwing instead of walking
+    /// into them; a careless player walks in and eats the same poke again.
+    /// </summary>
+    public required int Caution { get; init; }
+
+    /// <summary>Steps a punish may come out late: a person misjudges the end of a recovery by a few frames.</summary>
+    public required int PunishSlack { get; init; }
 }

@@ -31,10 +31,10 @@ public static class Moves
     {
         Id = MoveId.Haymaker, Name = "Haymaker", Strength = Strength.Heavy, Height = HitHeight.High,
         Startup = 10, Active = 3, Recovery = 17,
-        Hitboxes = [new(11, 13, 150, 1050, 650, 500)],
-        Hurtboxes = [new(6, 24, 100, 1150, 500, 350)],
+        Hitboxes = [new(11, 13, 150, 1050, 560, 500)],
+        Hurtboxes = [new(6, 24, 100, 1150, 460, 350)],
         Motion = [new(3, 10, 6)],
-        Damage = 95, Chip = 15, Hitstun = 20, Blockstun = 16, Hitstop = 11, Pushback = 300, BlockPushback = 360,
+        Damage = 95, Chip = 15, Hitstun = 23, Blockstun = 11, Hitstop = 11, Pushback = 300, BlockPushback = 80,
         CancelsIntoSignature = true,
     };
 
@@ -43,9 +43,9 @@ public static class Moves
     {
         Id = MoveId.FrontKick, Name = "Front Kick", Strength = Strength.Medium, Height = HitHeight.Mid,
         Startup = 8, Active = 3, Recovery = 16,
-        Hitboxes = [new(9, 11, 200, 650, 800, 500)],
-        Hurtboxes = [new(5, 22, 150, 600, 700, 400)],
-        Damage = 65, Chip = 8, Hitstun = 18, Blockstun = 14, Hitstop = 9, Pushback = 260, BlockPushback = 320,
+        Hitboxes = [new(9, 11, 200, 650, 650, 500)],
+        Hurtboxes = [new(5, 22, 150, 600, 600, 400)],
+        Damage = 65, Chip = 8, Hitstun = 21, Blockstun = 17, Hitstop = 9, Pushback = 260, BlockPushback = 320,
         CancelsIntoSignature = true,
     };
 
@@ -79,7 +79,7 @@ public static class Moves
         Hitboxes = [new(8, 11, 100, 800, 450, 1500)],
         Hurtboxes = [new(8, 26, -150, 1100, 500, 900)],
         AntiAirInvulnerableFrames = 10,
-        Damage = 90, Chip = 12, Hitstun = 22, Blockstun = 12, Hitstop = 12, Pushback = 250, BlockPushback = 300,
+        Damage = 90, Chip = 12, Hitstun = 27, Blockstun = 14, Hitstop = 12, Pushback = 250, BlockPushback = 300,
     };
 
     /// <summary>Down + kick: a low sweep that knocks the opponent down and is easy to punish when guarded.</summary>
@@ -87,9 +87,9 @@ public static class Moves
     {
         Id = MoveId.LegSweep, Name = "Leg Sweep", Strength = Strength.Heavy, Height = HitHeight.Low, Crouching = true,
         Startup = 9, Active = 3, Recovery = 22,
-        Hitboxes = [new(10, 12, 200, 0, 720, 350)],
-        Hurtboxes = [new(6, 28, 150, 0, 700, 350)],
-        Damage = 70, Chip = 10, Hitstun = 20, Blockstun = 12, Hitstop = 10, Pushback = 200, BlockPushback = 300,
+        Hitboxes = [new(10, 12, 150, 0, 650, 350)],
+        Hurtboxes = [new(6, 28, 150, 0, 650, 350)],
+        Damage = 70, Chip = 10, Hitstun = 20, Blockstun = 12, Hitstop = 10, Pushback = 200, BlockPushback = 120,
         Knockdown = true,
     };
 

@@ -74,6 +74,9 @@ internal sealed class FighterBuilder
         var model = new FighterModel();
         model.Init(number, def, _shape, _joints, _renderers.ToArray(), torso, rootRenderer, _m, shadow.Transform, shadowMaterial);
         root.AddComponent(model);
+        // Trunks and pants wear the fighter's shared outfit when the game dresses its fighters in skins.
+        if (_engine.Services.Find<FighterOutfits>()?.Get(number) is { } outfit)
+            root.AddComponent(new OutfitLink { Shared = outfit, Attire = _m.Primary, Plain = _m.Primary.Color });
         return model;
     }
 

@@ -276,7 +276,10 @@ public class BattleGuiBase : Component
         var frame = match.PhaseFrame;
         switch (match.Phase)
         {
+            case MatchPhase.RoundIntro when frame < match.RoundCallFrame:
+                break;
             case MatchPhase.RoundIntro:
+                frame -= match.RoundCallFrame;
                 text = frame < FightRules.FightCallFrame ? RoundCall(match) : "FIGHT!";
                 if (frame >= FightRules.FightCallFrame) frame -= FightRules.FightCallFrame;
                 break;

@@ -42,6 +42,12 @@ public sealed class EngineConfig
     /// <summary>The on-screen controls of the fight scene; its first child holds the game's fighting controls.</summary>
     public GameObject? OnScreenControls { get; set; }
 
+    /// <summary>
+    /// Seconds of game time from the match start before which "FIGHT" must not be called: the game's controls come
+    /// up then. The fighters wait in their corners until the first round's call fits it.
+    /// </summary>
+    public double OpeningSeconds { get; set; }
+
     /// <summary>Frames the engine waits before it leaves a match for its menu.</summary>
     public int ReturnToMenuDelayFrames { get; set; } = 2;
 

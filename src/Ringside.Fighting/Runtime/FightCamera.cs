@@ -96,7 +96,7 @@ public sealed class FightCamera : Component
             case MatchPhase.RoundIntro:
                 {
                     // Swings in from a high, wide angle as the announcer calls the round.
-                    var t = Math.Clamp(match.PhaseFrame / (float)FightRules.IntroFrames, 0, 1);
+                    var t = Math.Clamp((match.PhaseFrame - match.RoundCallFrame) / (float)FightRules.IntroFrames, 0, 1);
                     var ease = 1f - (1f - t) * (1f - t);
                     distance += (1f - ease) * 3.5f;
                     height += (1f - ease) * 1.8f;

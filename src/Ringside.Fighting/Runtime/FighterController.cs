@@ -63,14 +63,24 @@ public sealed class FighterController
     public CastResult CastMove(MoveData move, bool overrideCurrent, bool forceGrounded, bool castWarning)
     {
         ArgumentNullException.ThrowIfNull(move);
-        if (_match is null || _match.MatchEnded) return CastResult.Rejected;
+        if (_match is null || _match.MatchEnded)
+        {
+            _engine.Engine.Log.Info($"Cast of {move.Name} for {Name} dropped: the match is over");
+            return CastResult.Rejected;
+        }
+        _engine.RecordCast(Index, move, overrideCurrent, forceGrounded, castWarning, default, false);
         var result = _match.CastMove(Index, move, overrideCurrent, forceGrounded, castWarning);
         if (castWarning) _engine.OnCastWarning(this, move, result);
         return result;
     }
 
     /// <summary>Takes <paramref name="amount"/> life points; with <paramref name="neverLethal"/> at least 1 point is left.</summary>
-    public void DamageFighter(Fix amount, bool neverLethal) => _match?.DamageFighter(Index, amount, neverLethal);
+    public void DamageFighter(Fix amount, bool neverLethal)
+    {
+        if (_match is null) return;
+        _engine.RecordCast(Index, null, false, false, false, amount, neverLethal);
+        _match.DamageFighter(Index, amount, neverLethal);
+    }
 
     internal void CountPunch(GameEngine engine)
     {

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Ringside.Engine.Core;
 using Ringside.Fighting.Ai;
 using Ringside.Fighting.Data;
+using Ringside.Fighting.Diagnostics;
 using Ringside.Fighting.Simulation;
 
 namespace Ringside.Fighting.Runtime;
@@ -34,6 +35,12 @@ public sealed class FightingEngine : Component
     private bool _controlsHiddenByPause;
     private Routine? _returning;
     private GameObject? _fightersRoot;
+    private Replay? _recording;
+    private ReplayRequest? _playback;
+    private int _playbackRun;
+    private int _playbackInRun;
+    private int _playbackCast;
+    private int _playbackStep;
 
     /// <summary>The fighting engine of the loaded fight scene.</summary>
     public static FightingEngine? Current { get; private set; }
@@ -159,10 +166,10 @@ public sealed class FightingEngine : Component
         var p1 = SelectedPlayer1 ?? FallbackFighter(0);
         var p2 = SelectedPlayer2 ?? FallbackFighter(1);
         SelectedStage ??= Config.Stages.Count > 0 ? Config.Stages[0] : EngineConfig.RingsideArena;
-        _matchSeed = NextSeed ?? (ulong)Random.Shared.NextInt64();
+        _matchSeed = NextSeed ?? Engine.Services.Find<FixedSeed>()?.Seed ?? (ulong)Random.Shared.NextInt64();
         NextSeed = null;
         var rounds = Config.RoundOptions;
-        var match = new MatchSim(new MatchConfig
+        var matchConfig = new MatchConfig
         {
             P1 = p1,
             P2 = p2,
@@ -170,7 +177,17 @@ public sealed class FightingEngine : Component
             TimerEnabled = rounds.HasTimer,
             RoundTimeSeconds = rounds.RoundTimeSeconds,
             Seed = _matchSeed,
-        });
+            OpeningFrames = OpeningFramesFor(Config.OpeningSeconds),
+        };
+        _playback = Engine.Services.Find<ReplayRequest>() is { Result: null } request ? request : null;
+        (_playbackRun, _playbackInRun, _playbackCast, _playbackStep) = (0, 0, 0, 0);
+        if (_playback != null)
+        {
+            matchConfig = _playback.Replay.ToConfig();
+            (p1, p2, _matchSeed) = (matchConfig.P1, matchConfig.P2, matchConfig.Seed);
+        }
+        _recording = _playback is null && Engine.Services.Find<ReplayStore>() != null ? Replay.For(matchConfig) : null;
+        var match = new MatchSim(matchConfig);
         Match = match;
         _stopped = false;
         _gameEndRaised = false;
@@ -189,7 +206,7 @@ public sealed class FightingEngine : Component
         Hud?.BeginMatch(this);
         FightCamera ??= FindObjectOfType<FightCamera>();
         FightCamera?.Snap(this);
-        Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {rounds.TotalRounds} round(s), timer {(rounds.HasTimer ? "on" : "off")}, computer level {Config.Difficulty}");
+        Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {rounds.TotalRounds} round(s), timer {(rounds.HasTimer ? "on" : "off")}, computer level {Config.Difficulty}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
     }
 
     /// <summary>Stops the match at once; with <paramref name="shutdown"/> the fighters and the HUD are taken down too.</summary>
@@ -197,6 +214,7 @@ public sealed class FightingEngine : Component
     {
         if (Match is null) return;
         if (IsPaused) Resume();
+        if (!_stopped) SaveReplay(Match);
         _stopped = true;
         if (!shutdown) return;
         Player1?.Detach();
@@ -297,6 +315,8 @@ public sealed class FightingEngine : Component
         _latched = FightInput.None;
         var p1 = _p1Cpu?.Read(match) ?? human;
         var p2 = _p2Cpu?.Read(match) ?? FightInput.None;
+        if (_playback != null && !NextPlaybackStep(match, ref p1, ref p2)) return;
+        _recording?.AddStep(p1, p2);
         match.Step(p1, p2);
         ProcessEvents(match);
     }
@@ -386,6 +406,8 @@ public sealed class FightingEngine : Component
                     break;
                 case FightEventKind.MatchEnd:
                     _winnerIndex = e.Player;
+                    DropQueuedCasts(match);
+                    SaveReplay(match);
                     break;
                 case FightEventKind.CastWarning:
                     if (ControllerOf(e.Player) is { } caster) Hud?.FlashCastWarning(caster, Moves.Get(e.Move), (CastResult)e.Damage);
@@ -409,6 +431,56 @@ public sealed class FightingEngine : Component
             ControllerOf(e.Other)?.CountHitTaken(Engine);
         }
         Hud?.OnHitLanded(e.Player, e.Other, e.Damage, e.Blocked);
+    }
+
+    /// <summary>Notes a cast or a blow from outside the fight in the match's replay.</summary>
+    internal void RecordCast(int player, MoveData? move, bool overrideCurrent, bool forceGrounded, bool castWarning, Fix damage, bool neverLethal)
+    {
+        if (_recording is not { } replay || _stopped) return;
+        replay.Casts.Add(new ReplayCast(replay.Steps, player, move is null ? 0 : (int)move.Id, overrideCurrent, forceGrounded, castWarning, damage.Raw, neverLethal));
+    }
+
+    /// <summary>Writes the match's replay once, with the state hash after its last step.</summary>
+    private void SaveReplay(MatchSim match)
+    {
+        if (_recording is not { } replay) return;
+        _recording = null;
+        replay.FinalHash = match.StateHash();
+        var path = Engine.Services.Find<ReplayStore>()?.Save(replay);
+        if (path != null) Log.Info($"Replay saved: {path}");
+    }
+
+    /// <summary>The recorded controls of the next step (and the casts before it); false once the replay is over.</summary>
+    private bool NextPlaybackStep(MatchSim match, ref FightInput p1, ref FightInput p2)
+    {
+        var replay = _playback!.Replay;
+        _playbackCast = replay.ApplyCasts(match, _playbackStep, _playbackCast);
+        if (_playbackRun >= replay.Runs.Count)
+        {
+            if (_playback.Result is null)
+            {
+                var hash = match.StateHash();
+                _playback.Result = hash == replay.FinalHash;
+                if (_playback.Result == true) Log.Info($"Replay reproduced after {_playbackStep} steps: state hash {hash:x16}");
+                else Log.Error($"Replay differs after {_playbackStep} steps: state hash {hash:x16}, recorded {replay.FinalHash:x16}");
+            }
+            return false;
+        }
+        var run = replay.Runs[_playbackRun];
+        (p1, p2) = (run.P1, run.P2);
+        if (++_playbackInRun >= run.Count) (_playbackRun, _playbackInRun) = (_playbackRun + 1, 0);
+        _playbackStep++;
+        return true;
+    }
+
+    /// <summary>A cast still waiting when the match ends has nothing left to play in.</summary>
+    private void DropQueuedCasts(MatchSim match)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            if (match.GetFighter(i).QueuedCast is { } move)
+                Log.Info($"Cast of {move.Name} for {match.GetFighter(i).Def.Name} dropped: the match is over");
+        }
     }
 
     private void RaiseGameEnd()
@@ -441,6 +513,14 @@ public sealed class FightingEngine : Component
         if (match is null || Player1 is null) return;
         _p1Cpu = AutopilotDifficulty is int level && !_stopped ? new CpuPlayer(match, 0, level, _matchSeed ^ 0xC2B2AE3D27D4EB4FUL) : null;
         Player1.IsCpu = _p1Cpu != null;
+    }
+
+    /// <summary>Corner time before the first call, so that "FIGHT" comes a step or two after <paramref name="seconds"/>.</summary>
+    internal static int OpeningFramesFor(double seconds)
+    {
+        if (!(seconds > 0)) return 0;
+        var fightCall = (int)Math.Ceiling(seconds * FightRules.StepsPerSecond) + 2;
+        return Math.Max(0, fightCall - FightRules.FightCallFrame);
     }
 
     private FighterDef FallbackFighter(int player)

@@ -5,9 +5,10 @@ public enum CastResult : byte
     /// <summary>The move started at once.</summary>
     Played,
 
-    /// <summary>The fighter is on the mat, held or being thrown; the move starts as soon as it can act.</summary>
+    /// <summary>The fighter is on the mat, held or being thrown, or the round is not being fought; the move starts as
+    /// soon as the fighter can act, in this round or the next of the match.</summary>
     Queued,
 
-    /// <summary>Not now: outside the fight phase, knocked out, or busy without permission to override.</summary>
+    /// <summary>Not now: the match is over, or the fighter is busy (or the round not on) without permission to override.</summary>
     Rejected,
 }

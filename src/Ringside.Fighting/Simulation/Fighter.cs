@@ -123,6 +123,9 @@ public sealed class Fighter
     internal bool KoPending { get; set; }
     internal bool FreshCast { get; set; }
     internal MoveData? PendingCast { get; set; }
+
+    /// <summary>A move the game cast while the fighter could not act, waiting for the first step it can.</summary>
+    public MoveData? QueuedCast => PendingCast;
     internal bool PendingForceGrounded { get; set; }
 
     internal static bool IsNeutral(FighterState state) => state is FighterState.Idle or FighterState.WalkForward
@@ -162,8 +165,7 @@ public sealed class Fighter
         LandingFrames = 0;
         KoPending = false;
         FreshCast = false;
-        PendingCast = null;
-        PendingForceGrounded = false;
+        // A queued cast carries over into the next round: a move paid for is never lost within the match.
         Input.Clear();
     }
 

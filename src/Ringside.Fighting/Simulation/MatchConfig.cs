@@ -13,4 +13,10 @@ public sealed record MatchConfig
     public bool TimerEnabled { get; init; } = true;
     public int RoundTimeSeconds { get; init; } = FightRules.DefaultRoundTimeSeconds;
     public ulong Seed { get; init; }
+
+    /// <summary>
+    /// Steps the fighters wait in their corners before the first round is called, so that "FIGHT" comes no sooner
+    /// than the players can act (the game shows its controls a while after the match has started).
+    /// </summary>
+    public int OpeningFrames { get; init; }
 }

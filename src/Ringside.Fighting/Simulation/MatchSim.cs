@@ -52,6 +52,15 @@ public sealed class MatchSim
     /// <summary>Steps spent in <see cref="Phase"/>; the intro shows "FIGHT" from <see cref="FightRules.FightCallFrame"/>.</summary>
     public int PhaseFrame { get; private set; }
 
+    /// <summary>Steps of the current round's intro: the first round's is longer by <see cref="MatchConfig.OpeningFrames"/>.</summary>
+    public int IntroLength => FightRules.IntroFrames + (Round == 1 ? Math.Max(0, Config.OpeningFrames) : 0);
+
+    /// <summary>The intro step on which "ROUND n" is called; before it the fighters wait in their corners.</summary>
+    public int RoundCallFrame => IntroLength - FightRules.IntroFrames;
+
+    /// <summary>The intro step from which "FIGHT" is called.</summary>
+    public int FightCallFrame => RoundCallFrame + FightRules.FightCallFrame;
+
     /// <summary>The current round, from 1; above <see cref="MatchConfig.TotalRounds"/> it is a deciding round.</summary>
     public int Round { get; private set; }
 
@@ -101,7 +110,7 @@ public sealed class MatchSim
         switch (Phase)
         {
             case MatchPhase.RoundIntro:
-                if (PhaseFrame >= FightRules.IntroFrames)
+                if (PhaseFrame >= IntroLength)
                 {
                     Phase = MatchPhase.Fight;
                     PhaseFrame = 0;
@@ -161,7 +170,9 @@ public sealed class MatchSim
     /// Makes a fighter perform <paramref name="move"/> now, whatever its controls say; a cast signature move costs
     /// no meter. A fighter that can act starts it at once. With <paramref name="overrideCurrent"/> the move also cuts
     /// short whatever the fighter is doing (a move, a stun, a tie-up it holds); if the fighter is on the mat, held or
-    /// being thrown, the move is queued and starts on the first step the fighter can act again in this round.
+    /// being thrown, or the round is not being fought (its intro, its end, the break before the next), the move is
+    /// queued and starts on the first step of fighting the fighter can act in, later rounds of the match included.
+    /// Once the match is over nothing is cast.
     /// <paramref name="forceGrounded"/> puts an airborne fighter on the mat first. With <paramref name="castWarning"/>
     /// a move that does not start at once raises a <see cref="FightEventKind.CastWarning"/> event.
     /// </summary>
@@ -170,11 +181,11 @@ public sealed class MatchSim
         ArgumentNullException.ThrowIfNull(move);
         var fighter = _fighters[player];
         CastResult result;
-        if (Phase != MatchPhase.Fight || fighter.IsKnockedOut)
+        if (MatchEnded || (!overrideCurrent && (Phase != MatchPhase.Fight || fighter.IsKnockedOut)))
         {
             result = CastResult.Rejected;
         }
-        else if (fighter.CanAct || (overrideCurrent && fighter.CanBeOverridden))
+        else if (Phase == MatchPhase.Fight && !fighter.IsKnockedOut && (fighter.CanAct || (overrideCurrent && fighter.CanBeOverridden)))
         {
             if (fighter.State == FighterState.Grappling)
             {
@@ -494,8 +505,6 @@ public sealed class MatchSim
         LastRoundWinner = winner;
         Phase = MatchPhase.RoundOver;
         PhaseFrame = 0;
-        P1.PendingCast = null;
-        P2.PendingCast = null;
         Raise(FightEventKind.RoundEnd, winner, winner < 0 ? -1 : 1 - winner, MoveId.None, Strength.Heavy, 0, 0);
     }
 

@@ -6,9 +6,6 @@ public sealed record RemoteConfigSettings
     /// <summary>An http:// or https:// address serving one JSON object of keys and values, or a local file; empty for none.</summary>
     public string Source { get; init; } = "";
 
-    /// <summary>Which key set the game reads: "Android" (no prefix), "iOS" (every key prefixed ios_) or "None".</summary>
-    public string Platform { get; init; } = "Android";
-
     /// <summary>Seconds one request may take, answer included.</summary>
     public double TimeoutSeconds { get; init; } = 10;
 

@@ -17,6 +17,7 @@ public static class ScriptCommands
         ["wait"] = new("wait S", Wait),
         ["load"] = new("load SCENE", Load),
         ["tap"] = new("tap NAME", Tap),
+        ["press"] = new("press NAME", Press),
         ["key"] = new("key NAME [S]", KeyPress),
         ["slide"] = new("slide NAME VALUE", Slide),
         ["expect-scene"] = new("expect-scene NAME [TIMEOUT]", ExpectScene),
@@ -30,9 +31,19 @@ public static class ScriptCommands
         ["print"] = new("print TEXT", (r, a) => Once(() => r.Output.WriteLine(string.Join(' ', a)))),
         ["dump"] = new("dump", (r, _) => Once(() => r.Output.Write(Dump(r.Engine)))),
         ["screenshot"] = new("screenshot FILE", Screenshot),
-        ["quit"] = new("quit", (r, _) => Once(() => r.Engine.App.Quit())),
+        ["quit"] = new("quit", (r, _) => Once(() => { r.Engine.App.Quit(); r.EndHere(); })),
         ["autopilot"] = new("autopilot P1 DIFFICULTY|off", Autopilot),
         ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
+        ["seed"] = new(SeedCommand.Usage, SeedCommand.Start),
+        ["expect-event"] = new("expect-event NAME [TIMEOUT] | expect-event NAME PARAM VALUE [TIMEOUT]", AdCommands.ExpectEvent),
+        ["ads"] = new("ads " + AdCommands.AdsUsage, AdCommands.Ads),
+        ["app"] = new("app background|foreground", AdCommands.App),
+        ["expect-timescale"] = new("expect-timescale VALUE [TIMEOUT]", AdCommands.ExpectTimeScale),
+        ["expect-rewards"] = new("expect-rewards N", AdCommands.ExpectRewards),
+        ["camera"] = new("camera", CameraCommands.Camera),
+        ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
+        ["audio"] = new("audio", AudioCommand.Run),
+        ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
         ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),
         ["remote-config"] = new(ServicesCommands.RemoteConfigUsage, ServicesCommands.RemoteConfig),
         ["cross-promo"] = new(ServicesCommands.CrossPromoUsage, ServicesCommands.CrossPromotion),
@@ -52,10 +63,14 @@ public static class ScriptCommands
         if (args.Length < min) throw new ScriptException("usage: " + usage);
     }
 
+    /// <summary>The longest wait or timeout a script may ask for: a day.</summary>
+    public const float MaxSeconds = 86_400f;
+
     private static float Number(string text, string what)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || float.IsNaN(v) || v < 0)
-            throw new ScriptException($"{what} must be a number of seconds, not '{text}'");
+        // Infinity, NaN and numbers too big for a float (which parse as infinity) would wait for ever.
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0 || v > MaxSeconds)
+            throw new ScriptException($"{what} must be a number of seconds from 0 to {MaxSeconds:0}, not '{ScriptLine.Quote(text)}'");
         return v;
     }
 
@@ -92,23 +107,14 @@ public static class ScriptCommands
     private static Func<StepResult> Tap(ScriptRunner r, string[] a)
     {
         Need(a, 1, "tap NAME");
-        var go = Controls.Find(r.Engine, a[0]) ?? throw new ScriptException($"there is no control '{a[0]}'");
-        if (!Controls.IsVisible(go)) throw new ScriptException($"'{a[0]}' is hidden");
-        switch (go.GetComponent<Selectable>())
-        {
-            case Button b:
-                if (!b.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
-                b.Click();
-                break;
-            case TouchButton t:
-                if (!t.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
-                r.Engine.Input.Tap(t.InputName);
-                break;
-            case null:
-                throw new ScriptException($"'{a[0]}' is not a control that can be pressed");
-            default:
-                throw new ScriptException($"'{a[0]}' cannot be tapped; use slide");
-        }
+        PointerTap.Tap(r.Engine, a[0]);
+        return static () => StepResult.Ok;
+    }
+
+    private static Func<StepResult> Press(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "press NAME");
+        PointerTap.Press(r.Engine, a[0]);
         return static () => StepResult.Ok;
     }
 
@@ -222,17 +228,25 @@ public static class ScriptCommands
         Need(a, 1, "screenshot FILE");
         var path = Path.GetFullPath(a[0]);
         var taken = false;
+        var written = false;
         void Take()
         {
             taken = true;
-            if (!r.Engine.Backend.Screenshot(path)) r.Engine.Log.Info($"No screenshot in a {r.Engine.Backend.Name} run: {path}");
+            written = r.Engine.Backend.Screenshot(path);
         }
         r.Engine.FrameRendered += Take;
         return () =>
         {
             if (!taken) return StepResult.Pending;
             r.Engine.FrameRendered -= Take;
-            return StepResult.Ok;
+            if (written) return StepResult.Ok;
+            // A run that draws nothing has no picture to take; a window that could not write one fails.
+            if (!r.Engine.Backend.DrawsFrames)
+            {
+                r.Engine.Log.Info($"No screenshot in a {r.Engine.Backend.Name} run: {path}");
+                return StepResult.Ok;
+            }
+            return StepResult.Fail($"the screenshot could not be written to {ScriptLine.Quote(path)}");
         };
     }
 

@@ -3,6 +3,16 @@ namespace Ringside.Automation;
 /// <summary>One command of a script: its line number, the text as written, the command word and its arguments.</summary>
 public sealed record ScriptLine(int Number, string Text, string Command, string[] Args)
 {
+    /// <summary>The longest line a script may have; a longer one is refused before anything runs.</summary>
+    public const int MaxLength = 4096;
+
+    /// <summary>How much of a line or a value an error message repeats.</summary>
+    public const int QuoteLength = 200;
+
+    /// <summary>The text as an error message repeats it: whole when short, else its start and its length.</summary>
+    public static string Quote(string text) =>
+        text.Length <= QuoteLength ? text : $"{text[..QuoteLength]}... ({text.Length} characters)";
+
     /// <summary>Splits a line into words; double quotes keep spaces inside one argument ("YOU'VE EARNED 800 CASH").</summary>
     public static ScriptLine? Parse(int number, string raw)
     {

@@ -13,18 +13,28 @@ public sealed class ScriptRunner
     private readonly List<string> _log = new();
     private int _index;
     private Func<StepResult>? _current;
+    private bool _ended;
 
-    public ScriptRunner(GameEngine engine, IEnumerable<ScriptLine> lines, TextWriter output)
+    /// <param name="errors">Where "Script failed" goes (standard error in a run); the output when not given.</param>
+    public ScriptRunner(GameEngine engine, IEnumerable<ScriptLine> lines, TextWriter output, TextWriter? errors = null)
     {
         Engine = engine;
         Output = output;
+        Errors = errors ?? output;
         _lines = lines.ToList();
         if (engine.Log is EngineLog log) log.LineLogged += (_, line) => { lock (_log) _log.Add(line); };
     }
 
     public GameEngine Engine { get; }
     public TextWriter Output { get; }
+    public TextWriter Errors { get; }
     public bool Finished { get; private set; }
+
+    /// <summary>The line running now (or next), for saying where a script was stopped.</summary>
+    public ScriptLine? CurrentLine => _index < _lines.Count ? _lines[_index] : null;
+
+    /// <summary>Ends the script here as a success (the quit command: nothing after it runs).</summary>
+    public void EndHere() => _ended = true;
 
     /// <summary>Null while running or after success; the failing line and why, otherwise.</summary>
     public string? Failure { get; private set; }
@@ -37,8 +47,10 @@ public sealed class ScriptRunner
     public static ScriptRunner FromText(GameEngine engine, string text, TextWriter output) =>
         new(engine, text.Split('\n').Select((l, i) => ScriptLine.Parse(i + 1, l)).OfType<ScriptLine>(), output);
 
+    /// <summary>True when a line logged so far holds the text, lines from before the script started included.</summary>
     public bool LogContains(string text)
     {
+        if (Engine.Log is EngineLog engineLog && engineLog.Contains(text)) return true;
         lock (_log)
             foreach (var l in _log)
                 if (l.Contains(text, StringComparison.Ordinal)) return true;
@@ -76,13 +88,15 @@ public sealed class ScriptRunner
             _current = null;
             if (r.Failure != null) { Fail(_lines[_index], r.Failure); return; }
             _index++;
+            if (_ended) { Finished = true; return; }
         }
     }
 
     private void Fail(ScriptLine line, string reason)
     {
-        Failure = $"line {line.Number}: {line.Text}: {reason}";
+        // Both parts are cut short, so a failure is one readable line whatever the script held.
+        Failure = $"line {line.Number}: {ScriptLine.Quote(line.Text)}: {(reason.Length <= 3 * ScriptLine.QuoteLength ? reason : ScriptLine.Quote(reason))}";
         Finished = true;
-        Output.WriteLine("Script failed at " + Failure);
+        Errors.WriteLine("Script failed at " + Failure);
     }
 }

@@ -66,8 +66,9 @@ public static class ServicesCommands
         {
             case "start":
             {
-                // The advert manager starts it when it is there; a run without one starts it here, the same way.
+                // The advert manager starts it; a run without one starts it here, the same way. Once started, this does nothing.
                 var rc = e.Scenes.FindObjectOfType<FirebaseRC>() ?? Kept(e, "RemoteConfig").AddComponent(new FirebaseRC());
+                if (rc.IsStarted) return static () => StepResult.Ok;
                 var init = Task.Run(rc.FirebaseRCInit);
                 e.Services.Find<WorkTracker>()?.Track(init);
                 return static () => StepResult.Ok;

@@ -27,8 +27,20 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "strategies":
+                return FightBenchmarks.Strategies(options.BenchArgs);
+            case "ads-frame":
+                return Ads.AdsBenchmark.Run();
+            case "cutscene":
+                CutsceneBenchmark.Run();
+                return 0;
+            case "audio":
+                return AudioBenchmark.Run(options.BenchArgs);
+            case "menu":
+                MenuBenchmark.Run();
+                return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene, audio, menu.");
                 return 2;
         }
     }

@@ -60,7 +60,7 @@ public sealed class CompleteManager : Component
         if (PlayerImage != null) PlayerImage.Sprite = ResultFigures.Portrait(PlayerSprits, Prefs.Get(PrefKeys.SelecteCharacter));
         if (EnemyImage != null) EnemyImage.Sprite = ResultFigures.Portrait(EnemySprits, Prefs.Get(PrefKeys.SelectedEnemy));
 
-        Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + RewardZones.BasePay);
+        PrefKeys.AddCoins(Prefs, RewardZones.BasePay);
         SetCoins();
 
         AdsInappManager.instance?.ShowInterstitial();
@@ -159,7 +159,7 @@ public sealed class CompleteManager : Component
 
     public void AddingCash(int amount)
     {
-        Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + amount);
+        PrefKeys.AddCoins(Prefs, amount);
         Prefs.Flush();
         SetCoins();
     }
@@ -192,8 +192,10 @@ public sealed class CompleteManager : Component
         Characters[CharacterNumber]?.SetActive(true);
         CharastersUnlockPanel?.SetActive(true);
         VictoryPanel?.SetActive(false);
-        // The bar starts again whether or not the offer is taken.
+        // The bar starts again whether or not the offer is taken, and that must hold after a kill too: left
+        // unsaved, the next launch would find the bar full and offer a fighter again after one win.
         Prefs.Set(PrefKeys.FillAmountsave, 0f);
+        Prefs.Flush();
     }
 
     public void CleamCharacters()
@@ -221,6 +223,8 @@ public sealed class CompleteManager : Component
     {
         SoundManager.instance?.ButtonSound();
         CharastersUnlockPanel?.SetActive(false);
+        // The offer's models stand in the ring, outside the panel: they go with it.
+        foreach (var model in Characters) model?.SetActive(false);
         VictoryPanel?.SetActive(true);
         LogEvent("levelCompleted_ButtonClick_NoThanks");
     }

@@ -26,8 +26,9 @@ namespace Ringside.Fight;
 /// closing the congratulation panel, so a player who took a reward is never left without a way on.</item>
 /// <item><c>CongratsPanel</c> hidden until a reward is paid.</item>
 /// <item>The reward button (<c>RewardButton</c>) is the <c>watchVideo</c> button itself.</item>
-/// <item>Once Next, Replay or Home has been pressed the row stops taking taps: a second Next would move the
-/// stored level on again, past the one just opened.</item>
+/// <item>Once Next, Replay or Home has been pressed the whole screen stops taking taps: a second Next would
+/// move the stored level on again, and a rewarded advert asked for on the way out would stop the clock and
+/// stall the scene change.</item>
 /// </list>
 /// </remarks>
 public static class CompleteScene
@@ -57,6 +58,9 @@ public static class CompleteScene
         var unlock = UnlockOffer(canvas, manager);
         var (offer, slider, rewardButton, needle) = RewardOffer(canvas, manager);
         var buttons = ButtonRow(canvas, manager);
+        var exits = new List<Button>();
+        buttons.GetComponentsInChildren(exits);
+        ResultLayout.LeaveOnce(canvas, exits.ToArray());
         var (congrats, message) = Congratulation(canvas, manager, buttons, offer);
         needle.RewardButton = rewardButton;
 
@@ -204,14 +208,13 @@ public static class CompleteScene
         _ => Palette.Sky,
     };
 
-    /// <summary>Next, Replay and Home along the bottom; hidden while the reward offer is up.</summary>
+    /// <summary>Next, Replay and Home along the bottom; hidden while the reward offer is up. The caller makes them exits.</summary>
     private static GameObject ButtonRow(GameObject canvas, CompleteManager manager)
     {
         var row = UiKit.Group(canvas, "CompleteButtonOn");
-        ResultLayout.LeaveOnce(row,
-            UiKit.Button(row, "Home", "HOME", UiKit.Bottom, new Vector2(-350, -44), new Vector2(260, 100), manager.Home, Palette.Navy, 42),
-            UiKit.Button(row, "Replay", "REPLAY", UiKit.Bottom, new Vector2(-50, -44), new Vector2(260, 100), manager.Replay, Palette.PanelEdge, 42),
-            UiKit.Button(row, "Next", "NEXT", UiKit.Bottom, new Vector2(300, -40), new Vector2(360, 110), manager.Next, Palette.Red, 52));
+        UiKit.Button(row, "Home", "HOME", UiKit.Bottom, new Vector2(-350, -44), new Vector2(260, 100), manager.Home, Palette.Navy, 42);
+        UiKit.Button(row, "Replay", "REPLAY", UiKit.Bottom, new Vector2(-50, -44), new Vector2(260, 100), manager.Replay, Palette.PanelEdge, 42);
+        UiKit.Button(row, "Next", "NEXT", UiKit.Bottom, new Vector2(300, -40), new Vector2(360, 110), manager.Next, Palette.Red, 52);
         row.SetActive(false);
         return row;
     }

@@ -39,8 +39,9 @@ public static class FailScene
         UiKit.Button(row, "More", "MORE GAMES", UiKit.Bottom, new Vector2(-50, -44), new Vector2(260, 100), manager.More, Palette.PanelEdge, 36)
             .GameObject.AddComponent<NeedsAdvertManager>();
         var replay = UiKit.Button(row, "Replay", "REPLAY", UiKit.Bottom, new Vector2(300, -40), new Vector2(360, 110), manager.Replay, Palette.Red, 52);
-        // One way out at a time: a second tap would run a second transition and load.
-        ResultLayout.LeaveOnce(row, home, replay);
+        // One way out at a time, and nothing more once it is taken: a second tap would run a second
+        // transition and load.
+        ResultLayout.LeaveOnce(canvas, home, replay);
 
         var portraits = ResultLayout.Portraits(e);
         manager.NumberOfRound = card.NumberOfRound;

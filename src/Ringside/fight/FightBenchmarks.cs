@@ -75,6 +75,38 @@ public static class FightBenchmarks
         return 0;
     }
 
+    /// <summary>Scripted players that stand for what people do, against every difficulty: the table of their win rates.</summary>
+    public static int Strategies(string[] args)
+    {
+        var matches = 200;
+        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out matches) || matches < 1))
+        {
+            Console.Error.WriteLine("Ringside: strategies takes the number of matches per cell (1 or more).");
+            return 2;
+        }
+        var watch = Stopwatch.StartNew();
+        var rows = StrategyLadder.Run(matches, seed: 20240601);
+        watch.Stop();
+        var levels = Fighting.Ai.CpuDifficulty.Levels;
+        Console.WriteLine(Invariant($"strategy ladder: {matches} matches a cell, win rate of the strategy against each difficulty; two rounds, no timer ({watch.Elapsed.TotalSeconds:0.0} s)"));
+        var header = new System.Text.StringBuilder("strategy           ");
+        foreach (var level in levels) header.Append(Invariant($"{level.Name,11}"));
+        Console.WriteLine(header.ToString());
+        var unfinished = 0;
+        foreach (var row in rows)
+        {
+            var line = new System.Text.StringBuilder(Invariant($"{row.Strategy.Name,-19}"));
+            for (var level = 0; level < levels.Length; level++)
+            {
+                line.Append(Invariant($"{row.WinPercent(level),10:0.0}%"));
+                unfinished += row.Unfinished[level];
+            }
+            Console.WriteLine(line.ToString());
+        }
+        Console.WriteLine(Invariant($"unfinished matches (ten minutes of fighting, counted as not won): {unfinished}"));
+        return 0;
+    }
+
     /// <summary>
     /// The fight scene in a 1280x720 window under autopilot: the time of each engine frame (update and draw
     /// submission) over about 1200 frames once the match has started. An optional argument names a PNG to save of

@@ -134,13 +134,20 @@ public sealed class GamePlayManager : PauseScreenBase
         StartCoroutine(StartButtonFunction());
     }
 
+    /// <summary>Game time from the match start to the loading panel going away, and from then to the controls.</summary>
+    private const float LoadingPanelSeconds = 0.5f;
+    private const float ControlsSeconds = 5f;
+
     public IEnumerator StartButtonFunction()
     {
-        FightingEngine.Current?.StartMatch();
-        yield return new WaitForSeconds(0.5f);
+        // Nobody may fight before the controls are up: the round is called to fit them.
+        var fighting = FightingEngine.Current;
+        if (fighting != null) fighting.Config.OpeningSeconds = LoadingPanelSeconds + ControlsSeconds;
+        fighting?.StartMatch();
+        yield return new WaitForSeconds(LoadingPanelSeconds);
         loadingCanvas?.SetActive(false);
         MusicManager.instance?.pauseMusic();
-        yield return new WaitForSeconds(5f);
+        yield return new WaitForSeconds(ControlsSeconds);
         isPlayButton = false;
         controlsUI?.SetActive(true);
     }

@@ -48,9 +48,14 @@ public static class MainGameScene
         versus.SetActive(false);
 
         var hud = UiKit.Canvas(e, "BattleGUI", 10);
+        // In the fight the keys and the pad are the fighter's, whether or not the on-screen pad is shown.
+        hud.GetComponent<Canvas>()!.OwnsKeys = true;
         fighting.Hud = hud.AddComponent(new DefaultBattleGUI());
 
         config.OnScreenControls = BuildControls(e);
+        var specials = SpecialMoveButtons.Build(e, config.OnScreenControls.Transform.GetChild(0).GameObject);
+        hud.AddComponent(new SpecialMoveMoment()).Moves = specials;
+        fighting.PauseScreen = PauseScreenBuilder.Build(e);
         var loading = BuildLoadingPanel(e, config);
 
         b.Create("GamePlayManager").AddComponent(new GamePlayManager { engineConfig = config, loadingCanvas = loading });

@@ -14,7 +14,8 @@ namespace Ringside.Services;
 /// </summary>
 public sealed class ConsentForm : IConsentFormPresenter
 {
-    public const int SortOrder = 1000;
+    /// <summary>Over everything: the adverts' canvas, the screen transition and the save notice.</summary>
+    public const int SortOrder = 30_000;
 
     private static readonly string[] Body =
     {

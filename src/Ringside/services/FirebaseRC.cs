@@ -24,7 +24,7 @@ public sealed class FirebaseRC : Component
     private IRemoteConfigService? _service;
     private bool _subscribed;
 
-    /// <summary>Which key set is read: "Android", "iOS", or anything else for none.</summary>
+    /// <summary>Which key set is read: "Android", "iOS", or anything else for none (the game's Platform setting).</summary>
     public string Platform { get; set; } = "";
 
     /// <summary>The remote keys (Android names) with their defaults, in the order they are registered.</summary>
@@ -70,18 +70,22 @@ public sealed class FirebaseRC : Component
     private bool IsAndroid => string.Equals(Platform, "Android", StringComparison.OrdinalIgnoreCase);
     private string Prefix => IsIos ? IosPrefix : "";
 
+    /// <summary>True once <see cref="FirebaseRCInit"/> has been called.</summary>
+    public bool IsStarted { get; private set; }
+
     public override void Awake() => Resolve();
 
     private void Resolve()
     {
         if (_service != null) return;
         _service = Engine.Services.Find<IRemoteConfigService>();
-        if (Platform.Length == 0) Platform = Engine.Services.Find<RemoteConfigSettings>()?.Platform ?? new RemoteConfigSettings().Platform;
+        if (Platform.Length == 0) Platform = Engine.Services.Find<GameSettings>()?.Platform ?? new GameSettings().Platform;
     }
 
     /// <summary>Registers the defaults, fetches, and listens for pushed updates. Safe to call from a worker thread.</summary>
     public void FirebaseRCInit()
     {
+        IsStarted = true;
         Resolve();
         if (_service is null)
         {

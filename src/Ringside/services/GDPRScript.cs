@@ -8,8 +8,8 @@ namespace Ringside.Services;
 /// <summary>
 /// Asks for the player's privacy consent before any advert may be requested, shows the consent form when
 /// it is required, and tells the advert manager how it went. Lives on the advert manager's object and
-/// does nothing until asked; finds the consent service among the engine's services (with none, no advert
-/// may be requested).
+/// does nothing until asked; finds the consent service among the engine's services (a run with none, such
+/// as a benchmark, treats consent as not required).
 /// </summary>
 public sealed class GDPRScript : Component
 {
@@ -25,12 +25,22 @@ public sealed class GDPRScript : Component
     /// <summary>The consent status, for the advert manager's log line.</summary>
     public ConsentStatus ConsentStatus => Consent?.Status ?? ConsentStatus.Unknown;
 
-    private IConsentService? Consent => _consent ??= GameObject is { IsDestroyed: false } ? Engine.Services.Find<IConsentService>() : null;
+    /// <summary>The consent status's name (Unknown, NotRequired, Required or Obtained), for the advert manager's log line.</summary>
+    public string ConsentStatusName => ConsentStatus.ToString();
+
+    private IConsentService? Consent => _consent ??= GameObject is { IsDestroyed: false } ? Find() : null;
 
     public override void Awake()
     {
         s_current = this;
-        _consent = Engine.Services.Find<IConsentService>();
+        _consent = Find();
+    }
+
+    private IConsentService Find()
+    {
+        if (Engine.Services.Find<IConsentService>() is { } service) return service;
+        Log.Info("No consent service is set up in this run: consent is treated as not required");
+        return new NotRequiredConsent();
     }
 
     public override void OnDestroy()
@@ -47,7 +57,7 @@ public sealed class GDPRScript : Component
         var consent = Consent;
         if (consent is null)
         {
-            onComplete("No consent service is set up");
+            onComplete("The consent controller has been removed");
             return;
         }
         consent.RequestConsentInfoUpdateAsync(request).ContinueWithOnMainThread(Engine.MainThread, update =>

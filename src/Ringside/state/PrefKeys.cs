@@ -15,25 +15,46 @@ public static class PrefKeys
     /// <summary>Fighters are numbered 0 to 9.</summary>
     public const int FighterCount = 10;
 
+    /// <summary>Levels are numbered 0 to 17.</summary>
+    public const int LastLevel = 17;
+
+    /// <summary>
+    /// The fullest unlock bar a store can mean: 40,000 wins past full, far beyond any real play, and small
+    /// enough that its percentage still reads as a number.
+    /// </summary>
+    public const float MaxFill = 10_000f;
+
+    /// <summary>
+    /// Adds (or takes away) coins, stopping at 0 and at the largest balance the key can hold rather than
+    /// wrapping round to a negative balance; returns the new balance.
+    /// </summary>
+    public static int AddCoins(IPreferenceStore store, int amount)
+    {
+        var balance = (int)Math.Clamp((long)store.Get(Coins) + amount, 0, int.MaxValue);
+        store.Set(Coins, balance);
+        return balance;
+    }
+
     // Progress and selection.
 
     /// <summary>Level number 0-17 of the fight being set up or just fought.</summary>
+    /// <remarks>Read as stored: the fight set-up has its own rule for a level outside the table.</remarks>
     public static readonly IntKey SelectedLevel = new("SelectedLevel");
 
     /// <summary>Highest unlocked level number, 0-17.</summary>
-    public static readonly IntKey LevelLocked = new("LevelLocked");
+    public static readonly IntKey LevelLocked = new("LevelLocked") { Min = 0, Max = LastLevel };
 
     /// <summary>The player's fighter number.</summary>
-    public static readonly IntKey SelecteCharacter = new("SelecteCharacter");
+    public static readonly IntKey SelecteCharacter = new("SelecteCharacter") { Min = 0, Max = FighterCount - 1 };
 
     /// <summary>The opponent's fighter number.</summary>
-    public static readonly IntKey SelectedEnemy = new("SelectedEnemy");
+    public static readonly IntKey SelectedEnemy = new("SelectedEnemy") { Min = 0, Max = FighterCount - 1 };
 
     /// <summary>Coin balance, never negative.</summary>
-    public static readonly IntKey Coins = new("Coins");
+    public static readonly IntKey Coins = new("Coins") { Min = 0 };
 
     /// <summary>Progress toward the next free fighter; 1.0 is a full bar, and it keeps growing once every fighter is owned.</summary>
-    public static readonly FloatKey FillAmountsave = new("fillAmountsave");
+    public static readonly FloatKey FillAmountsave = new("fillAmountsave") { Min = 0f, Max = MaxFill };
 
     /// <summary>Fill of the progress bars in the menu and the store.</summary>
     public static readonly FloatKey LevelProgress = new("LevelProgress");
@@ -75,10 +96,10 @@ public static class PrefKeys
     // Settings and menu.
 
     /// <summary>Music volume 0.0-1.0; full volume when absent.</summary>
-    public static readonly FloatKey Music = new("Music", 1f);
+    public static readonly FloatKey Music = new("Music", 1f) { Min = 0f, Max = 1f };
 
     /// <summary>Sound-effect volume 0.0-1.0; full volume when absent (the mute switch reads it with 0.0).</summary>
-    public static readonly FloatKey Sound = new("Sound", 1f);
+    public static readonly FloatKey Sound = new("Sound", 1f) { Min = 0f, Max = 1f };
 
     /// <summary>Name of the menu panel last entered on the forward path.</summary>
     public static readonly StringKey PanelName = new("PanelName");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringside.Ads;
 using Ringside.Content;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
@@ -18,6 +19,9 @@ public static class SplashScene
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;
+        SaveNotice.Create(e);
+        // The advert manager lives on the splash scene and is kept from here on.
+        AdsManagerObject.Create(e);
         var canvas = UiKit.Canvas(e);
         UiKit.Backdrop(canvas, "Backdrop", Palette.Night);
         // The glow of the arena lights behind the title.
@@ -41,6 +45,7 @@ public static class SplashScene
         var bar = UiKit.Bar(loading, "LoadingBar", UiKit.Bottom, new Vector2(0, -26), new Vector2(660, 36), Palette.Gold);
         loading.AddComponent(new LoadingBarFill { Bar = bar, Seconds = 10f });
 
+        Audio.AudioSetup.Create(e);
         var controller = e.CreateObject("SplashScr");
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });
         intro.onForwardComplete.AddListener(splash.StartGame);

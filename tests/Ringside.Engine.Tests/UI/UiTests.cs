@@ -56,6 +56,52 @@ public class UiTests
         Assert.Equal((2, 1), (a, b));
     }
 
+    [Fact]
+    public void A_press_released_within_one_frame_is_a_click_and_holds_nothing()
+    {
+        var (t, button, _) = BootButton();
+        using var _t = t;
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        // A quick touchpad tap: the device saw a press, and the button is already up again when the frame reads it.
+        t.Backend.Devices.Pointer = new Vector2(100, 50);
+        t.Backend.Devices.PointerPresses = 1;
+        t.Step();
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        t.Step(3);
+        Assert.Equal(1, clicks);
+
+        // Outside the button it clicks nothing.
+        t.Backend.Devices.Pointer = new Vector2(500, 500);
+        t.Backend.Devices.PointerPresses = 1;
+        t.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_pad_button_tapped_within_one_frame_presses_its_input_for_one_frame()
+    {
+        using var t = new TestEngine();
+        t.Load("UI", b =>
+        {
+            var canvas = b.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var go = b.Create("Punch", canvas);
+            go.AddComponent(new UiRect()).Place(Vector2.Zero, Vector2.Zero, new Vector2(200, 100));
+            go.AddComponent<Image>();
+            go.AddComponent(new TouchButton { InputName = "P1Button1" });
+        });
+        t.Step();
+        t.Backend.Devices.Pointer = new Vector2(100, 50);
+        t.Backend.Devices.PointerPresses = 1;
+        t.Step();
+        Assert.True(t.Engine.Input.GetButtonDown("P1Button1"));
+        t.Step();
+        Assert.False(t.Engine.Input.GetButton("P1Button1"));
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]

@@ -48,11 +48,48 @@ public class CastMoveTests
     }
 
     [Fact]
-    public void CastOutsideTheFightIsRefused()
+    public void CastInTheIntroWaitsForTheFightAndAfterTheMatchIsRefused()
     {
         var sim = TestMatch.Create();
-        Assert.Equal(CastResult.Rejected, sim.CastMove(0, Moves.HammerMove, true, true, castWarning: false));
+        Assert.Equal(CastResult.Rejected, sim.CastMove(0, Moves.HammerMove, overrideCurrent: false, true, castWarning: false));
+        Assert.Equal(CastResult.Queued, sim.CastMove(0, Moves.HammerMove, true, true, castWarning: false));
         Assert.Equal(FighterState.Intro, sim.P1.State);
+        TestMatch.SkipToFight(sim);
+        TestMatch.Run(sim, FightInput.None, FightInput.None, 1);
+        Assert.Equal(MoveId.HammerMove, sim.P1.Move?.Id);
+
+        sim.P2.Life = 0;
+        while (!sim.MatchEnded)
+        {
+            sim.Step(FightInput.None, FightInput.None);
+        }
+
+        Assert.Equal(CastResult.Rejected, sim.CastMove(0, Moves.HammerMove, true, true, castWarning: false));
+    }
+
+    /// <summary>A cast paid for while knocked down in a round that is then lost plays in the next round.</summary>
+    [Fact]
+    public void CastQueuedThroughAKnockdownAndTheRoundBreakPlaysInTheNextRound()
+    {
+        var sim = TestMatch.Fighting(distance: 900, rounds: 2);
+        sim.P1.Life = 60;
+        TestMatch.Tap(sim, 1, FightInput.Kick, FightInput.Down);
+        Assert.True(TestMatch.Run(sim, FightInput.None, FightInput.None, 60, FightEventKind.Knockdown, out _));
+        Assert.Equal(MatchPhase.RoundOver, sim.Phase);
+        Assert.Equal(CastResult.Queued, sim.CastMove(0, Moves.HammerMove, true, true, castWarning: false));
+
+        var guard = 0;
+        while (sim.Round < 2 || sim.Phase != MatchPhase.Fight)
+        {
+            sim.Step(FightInput.None, FightInput.None);
+            Assert.Null(sim.P1.Move);
+            Assert.True(++guard < 2000);
+        }
+
+        Assert.False(sim.MatchEnded);
+        TestMatch.Run(sim, FightInput.None, FightInput.None, 1);
+        Assert.Equal(MoveId.HammerMove, sim.P1.Move?.Id);
+        Assert.Null(sim.P1.QueuedCast);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Ringside.State;
+using Ringside.Tests.Results;
 
 namespace Ringside.Tests.Automation;
 
@@ -53,5 +54,34 @@ public class ScriptTests
         var (runner, _) = g.RunScript("wait 2.5\nexpect-visible loadingPanel\nexpect-text LoadingText LOADING...");
         Assert.Null(runner.Failure);
         Assert.InRange(g.RealTime, 2.5, 2.6);
+    }
+
+    [Fact]
+    public void Tap_lands_where_the_pointer_would_and_names_what_covers_the_control()
+    {
+        using var g = ResultsGame.Create();
+        g.Open(SceneNames.Fail);
+        SceneFlow.StartTransition(g.Engine);
+        g.Step();
+
+        var (runner, _) = g.RunScript("tap Replay");
+        Assert.Contains("Replay is covered by ScreenTransition", runner.Failure);
+        Assert.Equal(SceneNames.Fail, g.Scene);
+
+        // A script that waits for the cover to go taps as a player would.
+        (runner, _) = g.RunScript("expect-hidden ScreenTransition 3\ntap Replay\nexpect-scene MainGame 3");
+        Assert.True(runner.Failure is null, runner.Failure);
+    }
+
+    [Fact]
+    public void Press_reaches_a_control_by_name_even_under_a_cover()
+    {
+        using var g = ResultsGame.Create();
+        g.Open(SceneNames.Fail);
+        SceneFlow.StartTransition(g.Engine);
+        g.Step();
+
+        var (runner, _) = g.RunScript("press Home\nexpect-scene MainMenu 3");
+        Assert.True(runner.Failure is null, runner.Failure);
     }
 }

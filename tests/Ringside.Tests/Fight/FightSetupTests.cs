@@ -110,7 +110,8 @@ public class FightSetupTests
         FightScene.Load(g);
         var fighting = FightScene.RunToMatch(g);
         Assert.Equal((9, 0), (fighting.Player1!.Def.Number, fighting.Player2!.Def.Number));
-        Assert.Contains(g.Log.Recent, l => l.StartsWith("SelecteCharacter 42 is not a fighter", StringComparison.Ordinal));
+        // The key itself reads a number off the roster as the nearest fighter, and says so.
+        Assert.Contains(g.Log.Recent, l => l.StartsWith("Stored SelecteCharacter is 42", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -105,12 +105,38 @@ public class CompleteScreenTests
             Assert.Equal(n == 7, manager.Characters[n].ActiveSelf);
         Assert.Equal(Roster.Fighters[7].Name.ToUpperInvariant(), game.TextOf("OfferName"));
 
+        // The emptied bar is saved at once: a kill now must not bring a full bar back on the next launch.
+        Assert.Equal(0f, game.Prefs.Reopen().Get(PrefKeys.FillAmountsave));
+
         game.Tap("DidNotCleamCharacters");
 
         Assert.False(game.IsVisible("CharastersUnlockPanel"));
+        // The offered fighter leaves the ring with the offer.
+        Assert.All(manager.Characters, model => Assert.False(model.ActiveSelf));
         Assert.True(game.IsVisible("VictoryPanel"));
         Assert.Equal(0f, game.Prefs.Get(PrefKeys.FillAmountsave));
         Assert.NotEqual(PrefKeys.Owned, game.Prefs.Get(PrefKeys.Character(7)));
+    }
+
+    [Fact]
+    public void Once_an_exit_is_taken_nothing_on_the_screen_takes_a_tap()
+    {
+        using var game = ResultsGame.Create(withManagers: true);
+        game.Own(1, 2, 3, 4, 5, 6, 7, 8);
+        game.Prefs.Set(PrefKeys.FillAmountsave, 0.75f);
+        game.Open(SceneNames.Complete);
+        game.Run(0.7);
+        Assert.True(game.IsVisible("CharastersUnlockPanel"));
+        game.Tap("Nothanksbutton");
+
+        game.Tap("Replay");
+
+        // The free-fighter offer is still on screen during the 2 s wait, but dead: no advert is asked for.
+        foreach (var control in new[] { "CleamCharacters", "DidNotCleamCharacters", "Home", "Next" })
+            Assert.Contains("not interactable", Assert.Throws<InvalidOperationException>(() => game.Tap(control)).Message);
+        Assert.DoesNotContain("Rewarded:SkinUnlockComplete", ResultsGame.Ads.Requests);
+        game.Run(2.1);
+        Assert.Equal(SceneNames.MainGame, game.Scene);
     }
 
     [Fact]
@@ -152,6 +178,7 @@ public class CompleteScreenTests
         // The advert manager pays the watched advert back.
         manager.UnlockGetReward();
 
+        Assert.All(manager.Characters, model => Assert.False(model.ActiveSelf));
         Assert.Equal(PrefKeys.Owned, game.Prefs.Get(PrefKeys.Character(6)));
         Assert.Equal(PrefKeys.Owned, game.Prefs.Reopen().Get(PrefKeys.Character(6)));
         Assert.Equal(0f, game.Prefs.Get(PrefKeys.FillAmountsave));

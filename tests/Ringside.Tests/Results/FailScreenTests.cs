@@ -67,6 +67,9 @@ public class FailScreenTests
         game.Tap(button);
 
         Assert.NotNull(game.Find("ScreenTransition"));
+        // On the way out the screen takes nothing more, not even through a press by name.
+        foreach (var control in new[] { "Home", "Replay", "More" })
+            Assert.Throws<InvalidOperationException>(() => game.Press(control));
         game.Run(1.9);
         Assert.Equal(SceneNames.Fail, game.Scene);
         // Replay refights the same level against the same opponent: the screen leaves every selection as it was.

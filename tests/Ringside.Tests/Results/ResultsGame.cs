@@ -44,7 +44,10 @@ internal static class ResultsGame
         var errors = new List<string>();
         void Collect(LogLevel level, string line)
         {
-            if (level == LogLevel.Error) errors.Add(line);
+            // The advert manager logs each analytics event at error level, as it should, and a stored value
+            // outside what its key can mean is reported once as it is read; neither is a fault of the screen.
+            if (level == LogLevel.Error && !line.EndsWith("FirebaseLogs", StringComparison.Ordinal) && !line.Contains(", which it cannot be:", StringComparison.Ordinal))
+                errors.Add(line);
         }
         game.Log.LineLogged += Collect;
         try

@@ -4,120 +4,134 @@ using Ringside.Services;
 
 namespace Ringside.Tests.Services;
 
+/// <summary>The consent flow as the advert manager runs it at start, with the real consent service and form.</summary>
 public sealed class ConsentTests
 {
     private static string NewFolder() => Path.Combine(Path.GetTempPath(), "ringside-consent-" + Guid.NewGuid().ToString("N"));
 
-    private static (string? Error, bool Called) Gather(ServicesGame g, Action? whileOpen = null)
+    private static GDPRScript Gdpr(ServicesGame g) => g.Ads!._consentController!;
+
+    /// <summary>Starts the game and waits for the manager's consent flow to end, answering the form when it shows.</summary>
+    private static ServicesGame Run(string folder, string? answer, Action<ServicesGame>? whileOpen = null, ConsentSettings? consent = null)
     {
-        var gdpr = g.Engine.Scenes.FindObjectOfType<GDPRScript>()!;
-        (string? Error, bool Called) result = (null, false);
-        gdpr.GatherConsent(e =>
+        var g = new ServicesGame(folder: folder, consent: consent).Start();
+        g.Game.RunUntil(() => g.Form.IsOpen || g.Logged("Google Mobile Ads consent updated"), 5);
+        if (g.Form.IsOpen)
         {
-            Assert.False(result.Called); // once per run of the flow
-            result = (e, true);
-        });
-        g.Game.RunUntil(() => result.Called || g.Form.IsOpen, 5);
-        if (!result.Called) whileOpen?.Invoke();
-        g.Game.RunUntil(() => result.Called, 5);
-        return result;
+            Assert.NotNull(answer);
+            whileOpen?.Invoke(g);
+            Assert.Null(g.Script("consent " + answer).Runner.Failure);
+        }
+        Assert.True(g.Game.RunUntil(() => g.Logged("Google Mobile Ads consent updated"), 5));
+        return g;
     }
 
     [Fact]
-    public void A_player_who_refuses_plays_on_with_adverts_off_and_the_refusal_is_kept_for_the_next_run()
+    public void A_player_who_refuses_plays_on_with_no_advert_requested_and_the_refusal_is_kept_for_the_next_run()
     {
         var folder = NewFolder();
-        using (var g = new ServicesGame(folder: folder).Start())
+        try
         {
-            var gdpr = g.Engine.Scenes.FindObjectOfType<GDPRScript>()!;
-            Assert.False(gdpr.CanRequestAd);
-            var (error, called) = Gather(g, () =>
+            using (var g = Run(folder, "reject", g =>
+                   {
+                       Assert.False(Gdpr(g).CanRequestAd);
+                       Assert.True(g.Game.IsVisible("ConsentForm/ConsentPanel/ConsentTitle"));
+                       var accept = g.Game.Find("ConsentAccept")!;
+                       var reject = g.Game.Find("ConsentReject")!;
+                       Assert.Equal(accept.GetComponent<UiRect>()!.Size, reject.GetComponent<UiRect>()!.Size); // equally easy
+                       Assert.Equal(accept.GetComponent<Image>()!.Color, reject.GetComponent<Image>()!.Color);
+                   }))
             {
-                Assert.True(g.Game.IsVisible("ConsentForm/ConsentPanel/ConsentTitle"));
-                var accept = g.Game.Find("ConsentAccept")!.GetComponent<UiRect>()!;
-                var reject = g.Game.Find("ConsentReject")!.GetComponent<UiRect>()!;
-                Assert.Equal(accept.Size, reject.Size); // equally easy
-                Assert.Equal(accept.GetComponent<Image>()!.Color, reject.GetComponent<Image>()!.Color);
-                var (runner, _) = g.Script("consent reject");
-                Assert.Null(runner.Failure);
-            });
-            Assert.True(called);
-            Assert.Null(error); // an empty result is not consent
-            Assert.False(gdpr.CanRequestAd);
-            Assert.Equal(ConsentStatus.Obtained, gdpr.ConsentStatus);
-            Assert.False(g.Form.IsOpen);
-            Assert.True(g.Logged("FalseCanRequestAd-0"));
-            Assert.True(g.Logged("Can-Request-Ad-FROM GDPR-Completeed"));
-            Assert.True(GDPRScript.PrivacyOptionsAvailable);
+                Assert.False(Gdpr(g).CanRequestAd);
+                Assert.Equal(ConsentStatus.Obtained, Gdpr(g).ConsentStatus);
+                Assert.True(g.Logged("FalseCanRequestAd-0"));
+                Assert.True(g.Logged("Can-Request-Ad-FROM GDPR-Completeed"));
+                Assert.True(g.Logged("Google Mobile Ads consent updated: Obtained"));
+                g.Game.Run(5);
+                Assert.False(g.Logged("RaiseAdEventsOnMainThread"));
+                Assert.False(g.Ads!.isAdmobInitialized);
+                Assert.True(GDPRScript.PrivacyOptionsAvailable);
+            }
+            using var next = Run(folder, null);
+            Assert.False(Gdpr(next).CanRequestAd);
+            Assert.False(next.Logged("RaiseAdEventsOnMainThread"));
         }
-        using (var next = new ServicesGame(folder: folder).Start())
-        {
-            var (error, _) = Gather(next, () => Assert.Fail("the form came back"));
-            Assert.Null(error);
-            Assert.False(next.Engine.Scenes.FindObjectOfType<GDPRScript>()!.CanRequestAd);
-        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
-    public void Consent_kept_from_an_earlier_run_allows_adverts_before_the_flow_runs()
+    public void Consent_kept_from_an_earlier_run_starts_the_adverts_before_the_flow_ends()
     {
         var folder = NewFolder();
-        using (var g = new ServicesGame(folder: folder).Start())
-            Gather(g, () => Assert.Null(g.Script("consent accept").Runner.Failure));
-        using var next = new ServicesGame(folder: folder).Start();
-        var gdpr = next.Engine.Scenes.FindObjectOfType<GDPRScript>()!;
-        Assert.True(gdpr.CanRequestAd);
-        Assert.Null(Gather(next, () => Assert.Fail("the form came back")).Error);
-        Assert.True(next.Logged("TrueCanRequestAd-0"));
-        Assert.True(next.Logged("Can-Request-Ad-FROM GDPR"));
+        try
+        {
+            using (Run(folder, "accept")) { }
+            using var next = new ServicesGame(folder: folder).Start();
+            Assert.True(Gdpr(next).CanRequestAd);
+            Assert.True(next.Logged("TrueCanRequestAd-0"));
+            Assert.True(next.Logged("InitializeSDK-FROMAdsManager"));
+            Assert.True(next.Game.RunUntil(() => next.Logged("Can-Request-Ad-FROM GDPR"), 5));
+            Assert.False(next.Form.IsOpen);
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
     public void The_choice_is_changed_later_from_the_settings_with_the_keyboard_and_a_late_yes_starts_the_adverts()
     {
-        using var g = new ServicesGame().Start();
-        Gather(g, () => Assert.Null(g.Script("consent reject").Runner.Failure));
-        Assert.True(GDPRScript.PrivacyOptionsAvailable);
-        GDPRScript.ShowPrivacyOptionsForm();
-        Assert.True(g.Game.RunUntil(() => g.Form.IsOpen, 2));
-        Assert.Equal("Your choice now: REJECTED. Pick again, or close to keep it.", g.Game.TextOf("ConsentFooter"));
-        // Nothing is ringed until a key is used: then the first button is Accept.
-        var (runner, _) = g.Script("key Right\nkey Enter\nwait 0.2");
-        Assert.Null(runner.Failure);
-        Assert.False(g.Form.IsOpen);
-        Assert.Equal(ConsentChoice.Accepted, g.Consent.Choice);
-        Assert.True(g.Engine.Scenes.FindObjectOfType<GDPRScript>()!.CanRequestAd);
-        Assert.Contains("InitializeGoogleAds", g.Ads!.Requests);
+        var folder = NewFolder();
+        try
+        {
+            using var g = Run(folder, "reject");
+            Assert.True(GDPRScript.PrivacyOptionsAvailable);
+            GDPRScript.ShowPrivacyOptionsForm();
+            Assert.True(g.Game.RunUntil(() => g.Form.IsOpen, 2));
+            Assert.Equal("Your choice now: REJECTED. Pick again, or close to keep it.", g.Game.TextOf("ConsentFooter"));
+            // Nothing is ringed until a key is used: then the first button is Accept.
+            Assert.Null(g.Script("key Right\nkey Enter\nwait 0.2").Runner.Failure);
+            Assert.False(g.Form.IsOpen);
+            Assert.Equal(ConsentChoice.Accepted, g.Consent.Choice);
+            Assert.True(Gdpr(g).CanRequestAd);
+            Assert.True(g.Logged("RaiseAdEventsOnMainThread")); // the platform is started
 
-        // Reviewed again and closed with Esc: nothing changes.
-        GDPRScript.ShowPrivacyOptionsForm();
-        Assert.True(g.Game.RunUntil(() => g.Form.IsOpen, 2));
-        Assert.Null(g.Script("key Escape\nwait 0.2").Runner.Failure);
-        Assert.False(g.Form.IsOpen);
-        Assert.Equal(ConsentChoice.Accepted, g.Consent.Choice);
+            // Reviewed again and closed with Esc: nothing changes.
+            GDPRScript.ShowPrivacyOptionsForm();
+            Assert.True(g.Game.RunUntil(() => g.Form.IsOpen, 2));
+            Assert.Null(g.Script("key Escape\nwait 0.2").Runner.Failure);
+            Assert.False(g.Form.IsOpen);
+            Assert.Equal(ConsentChoice.Accepted, g.Consent.Choice);
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
     public void Outside_the_regions_that_require_consent_no_form_is_shown_and_adverts_are_allowed()
     {
-        using var g = new ServicesGame(consent: new ConsentSettings { Region = "US" }).Start();
-        Assert.Null(Gather(g, () => Assert.Fail("a form was shown")).Error);
-        Assert.True(g.Engine.Scenes.FindObjectOfType<GDPRScript>()!.CanRequestAd);
-        Assert.False(GDPRScript.PrivacyOptionsAvailable);
-        Assert.True(g.Logged("Can-Request-Ad-FROM GDPR"));
+        var folder = NewFolder();
+        try
+        {
+            using var g = Run(folder, null, consent: new ConsentSettings { Region = "US" });
+            Assert.True(Gdpr(g).CanRequestAd);
+            Assert.False(GDPRScript.PrivacyOptionsAvailable);
+            Assert.True(g.Logged("Can-Request-Ad-FROM GDPR"));
+            Assert.True(g.Logged("Google Mobile Ads consent updated: NotRequired"));
+        }
+        finally { Directory.Delete(folder, true); }
     }
 
     [Fact]
-    public void Without_a_consent_service_the_flow_reports_an_error_and_no_advert_may_be_requested()
+    public void A_run_without_a_consent_service_treats_consent_as_not_required_and_says_so()
     {
         using var g = new TestGame();
         g.Engine.Scenes.Register("Empty", _ => { });
         g.Load("Empty");
-        var gdpr = g.Engine.CreateObject("AdsInappManager").AddComponent(new GDPRScript());
-        string? error = null;
+        var gdpr = g.Engine.CreateObject("Consent").AddComponent(new GDPRScript());
+        string? error = "not called";
         gdpr.GatherConsent(e => error = e);
-        Assert.Equal("No consent service is set up", error);
-        Assert.False(gdpr.CanRequestAd);
+        g.Step(3);
+        Assert.Null(error);
+        Assert.True(gdpr.CanRequestAd);
         Assert.False(GDPRScript.PrivacyOptionsAvailable);
+        Assert.Contains(g.Log.Recent, l => l.Contains("consent is treated as not required"));
     }
 }

@@ -23,6 +23,7 @@ public sealed class CrossPromoScriptTests
         using var remote = new LoopbackServer(_ => LoopbackServer.Answer.Text(Document(pictures)));
         using var g = new ServicesGame(remote.Url("/remote.json")).Start();
         var (runner, output) = g.Script("""
+            consent accept 5
             remote-config start
             expect-log "Remote data loaded and ready for use" 5
             expect-log "Success" 5

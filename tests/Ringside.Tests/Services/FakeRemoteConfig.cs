@@ -34,7 +34,7 @@ public sealed class FakeRemoteConfig : IRemoteConfigService
 
     public ConfigValue GetValue(string key)
     {
-        ReadKeys.Add(key);
+        lock (ReadKeys) ReadKeys.Add(key);
         return new ConfigValue(Values.GetValueOrDefault(key) ?? "", 0);
     }
 

@@ -10,8 +10,7 @@ using Ringside.State;
 namespace Ringside.Tests.Services;
 
 /// <summary>
-/// The game with the real remote-configuration, consent and picture services, a data folder of its own,
-/// and an advert manager object carrying the consent and remote-configuration controllers. Each frame waits
+/// The game with the real remote-configuration, consent and picture services and a data folder of its own. Each frame waits
 /// for the services' requests in flight, so the network costs a frame of game time, not a burst of them.
 /// </summary>
 public sealed class ServicesGame : IDisposable
@@ -44,18 +43,12 @@ public sealed class ServicesGame : IDisposable
     public IConsentService Consent => Engine.Services.Get<IConsentService>();
     public ConsentForm Form => Engine.Services.Get<ConsentForm>();
 
-    /// <summary>Loads the splash (which creates the cross-promotion icon) and places the advert manager with its two controllers.</summary>
-    public ServicesGame Start(bool withManager = true)
+    /// <summary>Loads the splash, which creates the advert manager (with its consent and remote-configuration controllers) and the cross-promotion icon.</summary>
+    public ServicesGame Start()
     {
         Game.Load(SceneNames.Splash);
-        if (withManager)
-        {
-            var go = Engine.CreateObject("AdsInappManager");
-            Ads = go.AddComponent(new AdsInappManager());
-            go.AddComponent(new GDPRScript());
-            go.AddComponent(new FirebaseRC());
-        }
         Game.Step();
+        Ads = AdsInappManager.instance;
         return this;
     }
 

@@ -1,0 +1,231 @@
+using System.Globalization;
+using System.Text;
+using Ringside.Fighting.Data;
+using Ringside.Fighting.Simulation;
+
+namespace Ringside.Fighting.Diagnostics;
+
+/// <summary>
+/// A recorded match: what it was made from, the controls of both players on every step (runs of equal steps kept
+/// as one line), the game's casts, and the state hash after the last step. Saved as a small text file.
+/// </summary>
+public sealed class Replay
+{
+    private const string Magic = "ringside-replay 1";
+
+    public int P1 { get; init; }
+    public int P2 { get; init; }
+    public int TotalRounds { get; init; } = 2;
+    public bool TimerEnabled { get; init; }
+    public int RoundTimeSeconds { get; init; } = FightRules.DefaultRoundTimeSeconds;
+    public int OpeningFrames { get; init; }
+    public ulong Seed { get; init; }
+
+    /// <summary>Runs of steps: how many, player 1's controls, player 2's.</summary>
+    public List<(int Count, FightInput P1, FightInput P2)> Runs { get; } = [];
+    public List<ReplayCast> Casts { get; } = [];
+    public int Steps { get; set; }
+    public ulong FinalHash { get; set; }
+
+    public MatchConfig ToConfig() => new()
+    {
+        P1 = Roster.Get(P1),
+        P2 = Roster.Get(P2),
+        TotalRounds = TotalRounds,
+        TimerEnabled = TimerEnabled,
+        RoundTimeSeconds = RoundTimeSeconds,
+        OpeningFrames = OpeningFrames,
+        Seed = Seed,
+    };
+
+    public static Replay For(MatchConfig config) => new()
+    {
+        P1 = config.P1.Number,
+        P2 = config.P2.Number,
+        TotalRounds = config.TotalRounds,
+        TimerEnabled = config.TimerEnabled,
+        RoundTimeSeconds = config.RoundTimeSeconds,
+        OpeningFrames = config.OpeningFrames,
+        Seed = config.Seed,
+    };
+
+    public void AddStep(FightInput p1, FightInput p2)
+    {
+        Steps++;
+        if (Runs.Count > 0 && Runs[^1].P1 == p1 && Runs[^1].P2 == p2)
+        {
+            var last = Runs[^1];
+            Runs[^1] = (last.Count + 1, p1, p2);
+        }
+        else
+        {
+            Runs.Add((1, p1, p2));
+        }
+    }
+
+    /// <summary>Plays the replay on a new match and returns it after the last recorded step.</summary>
+    public MatchSim Play()
+    {
+        var sim = new MatchSim(ToConfig());
+        var step = 0;
+        var cast = 0;
+        foreach (var (count, p1, p2) in Runs)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                cast = ApplyCasts(sim, step, cast);
+                sim.Step(p1, p2);
+                step++;
+            }
+        }
+
+        ApplyCasts(sim, step, cast);
+        return sim;
+    }
+
+    /// <summary>The casts recorded before step <paramref name="step"/>, from <paramref name="next"/>; returns the next one left.</summary>
+    public int ApplyCasts(MatchSim sim, int step, int next)
+    {
+        while (next < Casts.Count && Casts[next].Step == step)
+        {
+            var c = Casts[next++];
+            if (c.Move != 0)
+            {
+                sim.CastMove(c.Player, Moves.Get((MoveId)c.Move), c.Override, c.ForceGrounded, c.Warning);
+            }
+            else
+            {
+                sim.DamageFighter(c.Player, Fix.FromRaw(c.DamageRaw), c.NeverLethal);
+            }
+        }
+
+        return next;
+    }
+
+    public string Write()
+    {
+        var s = new StringBuilder();
+        s.AppendLine(Magic);
+        s.AppendLine(Invariant($"fighters {P1} {P2}"));
+        s.AppendLine(Invariant($"rounds {TotalRounds} timer {(TimerEnabled ? 1 : 0)} {RoundTimeSeconds} opening {OpeningFrames}"));
+        s.AppendLine(Invariant($"seed {Seed}"));
+        foreach (var c in Casts)
+        {
+            s.AppendLine(Invariant($"cast {c.Step} {c.Player} {c.Move} {B(c.Override)} {B(c.ForceGrounded)} {B(c.Warning)} {c.DamageRaw} {B(c.NeverLethal)}"));
+        }
+
+        foreach (var (count, p1, p2) in Runs)
+        {
+            s.AppendLine(Invariant($"{count} {(int)p1:x} {(int)p2:x}"));
+        }
+
+        s.AppendLine(Invariant($"end {Steps} {FinalHash:x16}"));
+        return s.ToString();
+    }
+
+    /// <summary>Reads a replay file's text; null with the reason when it is not one or is damaged.</summary>
+    public static Replay? Read(string text, out string? error)
+    {
+        error = null;
+        try
+        {
+            var lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (lines.Length < 5 || lines[0] != Magic)
+            {
+                error = "not a replay file";
+                return null;
+            }
+
+            var f = Words(lines[1], "fighters", 3);
+            var r = Words(lines[2], "rounds", 7);
+            var replay = new Replay
+            {
+                P1 = Fighter(f[1]),
+                P2 = Fighter(f[2]),
+                TotalRounds = Math.Max(1, Int(r[1])),
+                TimerEnabled = Int(r[3]) != 0,
+                RoundTimeSeconds = Math.Max(1, Int(r[4])),
+                OpeningFrames = Math.Max(0, Int(r[6])),
+                Seed = ulong.Parse(Words(lines[3], "seed", 2)[1], NumberStyles.None, CultureInfo.InvariantCulture),
+            };
+            var ended = false;
+            for (var i = 4; i < lines.Length; i++)
+            {
+                var w = lines[i].Split(' ');
+                if (w[0] == "cast" && w.Length == 9)
+                {
+                    var move = Int(w[3]);
+                    if (move != 0 && (move >= Moves.All.Length || Moves.All[move] is null))
+                    {
+                        throw new FormatException("unknown move " + move);
+                    }
+
+                    replay.Casts.Add(new ReplayCast(Int(w[1]), Int(w[2]) & 1, move, w[4] == "1", w[5] == "1", w[6] == "1", Int(w[7]), w[8] == "1"));
+                }
+                else if (w[0] == "end" && w.Length == 3)
+                {
+                    replay.FinalHash = ulong.Parse(w[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                    ended = true;
+                }
+                else if (w.Length == 3)
+                {
+                    var count = Int(w[0]);
+                    if (count < 1)
+                    {
+                        throw new FormatException("a run of no steps");
+                    }
+
+                    var p1 = (FightInput)int.Parse(w[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                    var p2 = (FightInput)int.Parse(w[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+                    replay.Runs.Add((count, p1, p2));
+                    replay.Steps += count;
+                }
+                else
+                {
+                    throw new FormatException($"line {i + 1} is not understood");
+                }
+            }
+
+            if (!ended)
+            {
+                error = "the replay file is cut short";
+                return null;
+            }
+
+            return replay;
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or IndexOutOfRangeException or ArgumentOutOfRangeException)
+        {
+            error = "damaged replay file: " + e.Message;
+            return null;
+        }
+    }
+
+    private static string[] Words(string line, string first, int count)
+    {
+        var w = line.Split(' ');
+        if (w.Length != count || w[0] != first)
+        {
+            throw new FormatException($"expected '{first}'");
+        }
+
+        return w;
+    }
+
+    private static int Int(string s) => int.Parse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+    private static int Fighter(string s)
+    {
+        var n = Int(s);
+        if (n < 0 || n >= Roster.Fighters.Length)
+        {
+            throw new FormatException("no fighter " + n);
+        }
+
+        return n;
+    }
+
+    private static string B(bool b) => b ? "1" : "0";
+
+    private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
+}

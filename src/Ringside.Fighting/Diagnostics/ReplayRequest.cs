@@ -1,0 +1,13 @@
+namespace Ringside.Fighting.Diagnostics;
+
+/// <summary>
+/// A run-wide service: the next match of the fight scene plays <see cref="Replay"/> back instead of being fought, and
+/// <see cref="Result"/> says afterwards whether it came out the same.
+/// </summary>
+public sealed class ReplayRequest(Replay replay)
+{
+    public Replay Replay { get; } = replay;
+
+    /// <summary>Null until the playback has reached its last step; then whether the state hash matched.</summary>
+    public bool? Result { get; set; }
+}

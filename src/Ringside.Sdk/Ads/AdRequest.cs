@@ -1,0 +1,4 @@
+namespace Ringside.Sdk.Ads;
+
+/// <summary>One load's request: no targeting, keywords or extras.</summary>
+public sealed class AdRequest;

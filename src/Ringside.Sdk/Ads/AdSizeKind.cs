@@ -1,0 +1,4 @@
+namespace Ringside.Sdk.Ads;
+
+/// <summary>The banner sizes the platform offers.</summary>
+public enum AdSizeKind { Banner, AnchoredAdaptive, MediumRectangle }

@@ -1,0 +1,4 @@
+namespace Ringside.Sdk.Ads;
+
+/// <summary>The screen's orientation, as an app-open load is told it.</summary>
+public enum ScreenOrientation { Landscape, Portrait }

@@ -1,0 +1,297 @@
+using System.Collections;
+using System.Globalization;
+using Ringside.Cutscenes;
+using Ringside.Engine.Core;
+using Ringside.Engine.Storage;
+using Ringside.Fight;
+using Ringside.Menu;
+using Ringside.Sdk.Ads;
+using Ringside.State;
+
+namespace Ringside.Ads;
+
+/// <summary>Interstitial and rewarded adverts, and the reward payout.</summary>
+public sealed partial class AdsInappManager
+{
+    /// <summary>Coins the store's rewarded advert pays.</summary>
+    public const int StoreRewardCoins = 100;
+
+    // Interstitials.
+
+    /// <summary>Latches the grace count once per installation, at the first save of remote values.</summary>
+    public void AfterAttemptInterstitial()
+    {
+        Note(nameof(AfterAttemptInterstitial));
+        if (Prefs.Get(PrefKeys.Firsttimeenter) != 0) return;
+        Prefs.Set(PrefKeys.Firsttimeenter, 1);
+        var attempts = Prefs.Get(PrefKeys.InterstitialAfterAttempt, 0f);
+        Prefs.Set(PrefKeys.InterstitialCallAfter, attempts);
+        Log.Info("FirstTimeEnter");
+        Log.Info(attempts.ToString(CultureInfo.InvariantCulture) + "attemp");
+        Prefs.Flush();
+    }
+
+    public void RequestAdmobInterstitial()
+    {
+        Note(nameof(RequestAdmobInterstitial));
+        Debug("Interstitial load to request Enter");
+        if (!isAdmobInitialized || !show_interstitial_ad || isInterstitial1Loading) return;
+        var skip = Prefs.Get(PrefKeys.InterstitialCallAfter, 0f);
+        if (skip > 0)
+        {
+            // A new player's first requests are skipped; each counts one attempt.
+            Prefs.Set(PrefKeys.InterstitialCallAfter, skip - 1);
+            return;
+        }
+        if (interstitial != null)
+        {
+            if (interstitial.CanShowAd()) return;
+            interstitial.Destroy();
+            interstitial = null;
+        }
+        Debug("Interstitial load to request");
+        Crumb("Request For load Ad Interstitial");
+        isInterstitial1Loading = true;
+        _sdk.LoadInterstitial(admobInterstitialID1, new AdRequest(), (ad, error) =>
+        {
+            isInterstitial1Loading = false;
+            if (ad is null || error != null)
+            {
+                ad?.Destroy();
+                Debug("Interstitial Ad Fail To Load");
+                Crumb("Interstitial Ad fail to load");
+                return;
+            }
+            Debug("Interstitial Ad Loaded");
+            interstitial = ad;
+            ad.OnAdClicked += () =>
+            {
+                Debug("Interstitial Ad Clicked");
+                Crumb("Interstitial ad click");
+                FirebaseLogEvent("ad_interstitial_clicked");
+            };
+            ad.OnAdFullScreenContentOpened += () => Debug("Interstitial Ad Opened");
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                Debug("Interstitial Ad closed");
+                Crumb("Interstitial ad close");
+                DropInterstitial();
+            };
+            ad.OnAdFullScreenContentFailed += _ =>
+            {
+                Debug("Interstitial Ad Show To failed");
+                Crumb("Interstitial fail to show");
+                DropInterstitial();
+            };
+            Crumb("Interstitial ad loaded");
+        });
+    }
+
+    private void DropInterstitial()
+    {
+        interstitial?.Destroy();
+        interstitial = null;
+        GiveScreenBack();
+    }
+
+    /// <summary>Shows the held interstitial after a second behind the loading panel; with none, nothing happens.</summary>
+    public void ShowInterstitial()
+    {
+        Note(nameof(ShowInterstitial));
+        if (!show_interstitial_ad || interstitial is null || !interstitial.CanShowAd()) return;
+        Debug("Show Interstitial");
+        StartCoroutine(ShowingInterstitial());
+        Crumb("Show Interstitial");
+    }
+
+    private IEnumerator ShowingInterstitial()
+    {
+        HoldScreen();
+        yield return new WaitForSecondsRealtime(1f);
+        showAppOpenAd = false;
+        if (interstitial != null && interstitial.CanShowAd()) interstitial.Show();
+        else GiveScreenBack();
+    }
+
+    // Rewarded adverts.
+
+    /// <summary>A reward button: loads a rewarded advert and shows it after the loading panel's wait.</summary>
+    public void FetchAndCheckRewardedAd(string rewardID)
+    {
+        Note("Rewarded:" + rewardID);
+        if (isAdmobInitialized && show_rewarded_ad)
+        {
+            Debug("Rewarded Ad Request Call");
+            sName = rewardID;
+            RequestAdmobRewardedAd();
+            return;
+        }
+        Debug("ShowRewarded Ad Not Available");
+        loadingAdPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        StartCoroutine(HideNoAdPanel());
+        StartCoroutine(PermitAppOpenAdShow());
+    }
+
+    public void RequestAdmobRewardedAd()
+    {
+        Debug("Rewarded Ad Load Request-Enter");
+        if (!isAdmobInitialized || !show_rewarded_ad || Only_One_Rewarded_Ad_Req_Allow) return;
+        Only_One_Rewarded_Ad_Req_Allow = true;
+        Debug("Rewarded Ad Load Request");
+        StartCoroutine(ShowRewardedAd());
+        Crumb("Rewarded ad request to load");
+        LoadRewarded();
+    }
+
+    /// <summary>A preload: loads a rewarded advert without showing it.</summary>
+    public void FristRequestAdmobRewardedAd()
+    {
+        Note(nameof(FristRequestAdmobRewardedAd));
+        Debug("new Rewarded Ad Load Request-Enter");
+        if (!isAdmobInitialized || !show_rewarded_ad || Only_One_Rewarded_Ad_Req_Allow) return;
+        Only_One_Rewarded_Ad_Req_Allow = true;
+        Debug("Rewarded Ad Load Request");
+        Crumb("Rewarded ad request to load");
+        LoadRewarded();
+    }
+
+    private void LoadRewarded()
+    {
+        _sdk.LoadRewarded(admobRewardedID, new AdRequest(), (ad, error) =>
+        {
+            Only_One_Rewarded_Ad_Req_Allow = false;
+            if (ad is null || error != null)
+            {
+                ad?.Destroy();
+                Debug("Rewarded Ad Failed To Load");
+                Crumb("Rewarded ad fail load");
+                return;
+            }
+            Log.Info("REWARDED AD LOADED");
+            // A newer advert replaces the one held.
+            rewardedAd = ad;
+            ad.OnAdClicked += () =>
+            {
+                Debug("Rewarded Ad Clicked");
+                Crumb("Rewarded ad clicked");
+                FirebaseLogEvent("ad_rewarded_clicked");
+            };
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                Debug("Rewarded Ad Closed");
+                Crumb("Rewarded ad close");
+                rewardedAd?.Destroy();
+                rewardedAd = null;
+                GiveScreenBack();
+            };
+            ad.OnAdFullScreenContentFailed += _ =>
+            {
+                Debug("Rewarded Ad Failed To Show");
+                Crumb("Rewarded ad fail to show");
+                rewardedAd?.Destroy();
+                rewardedAd = null;
+                loadingAdPanel?.SetActive(false);
+                Time.TimeScale = 1f;
+                StartCoroutine(HideNoAdPanel());
+                StartCoroutine(PermitAppOpenAdShow());
+            };
+            Debug("Rewarded Ad Loaded");
+            Crumb("Rewarded ad Loaded");
+        });
+    }
+
+    /// <summary>Holds the loading panel for the full 7.5 s of real time, then shows whichever advert is held.</summary>
+    private IEnumerator ShowRewardedAd()
+    {
+        HoldScreen();
+        yield return new WaitForSecondsRealtime(7.5f);
+        var ad = rewardedAd;
+        if (ad != null && ad.CanShowAd())
+        {
+            showAppOpenAd = false;
+            // A network that reports one advert's reward twice still pays it once.
+            var reported = false;
+            ad.Show(_ =>
+            {
+                if (reported)
+                {
+                    Log.Info("A second reward report for the same advert was ignored");
+                    return;
+                }
+                reported = true;
+                userGrantedReward = true;
+            });
+            Debug("ShowRewarded Ad");
+            Crumb("Show Rewarded");
+            yield break;
+        }
+        Debug("ShowRewarded Ad Not Available");
+        loadingAdPanel?.SetActive(false);
+        Time.TimeScale = 1f;
+        StartCoroutine(HideNoAdPanel());
+        StartCoroutine(PermitAppOpenAdShow());
+    }
+
+    /// <summary>The payout check, after every per-frame update of the frame.</summary>
+    public override void LateUpdate()
+    {
+        if (!userGrantedReward) return;
+        userGrantedReward = false;
+        GetReward();
+    }
+
+    /// <summary>Pays the reward named by <see cref="sName"/> to the screen that owns it, if it is loaded.</summary>
+    public void GetReward()
+    {
+        switch (sName)
+        {
+            case "CutSceneSkip":
+                Pay(Find<CutSceneCompleteScript>(static t => t.CutSceneCompleteSkip));
+                break;
+            case "store":
+                // The coins come first and are saved at once; the dialog and the balance follow where they are.
+                Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + StoreRewardCoins);
+                Prefs.Flush();
+                PopUpCanvas.instance?.CoinsRewardPopUp(StoreRewardCoins);
+                MenuManager.instance?.SetCoins();
+                RewardsPaid++;
+                Log.Info("Reward paid: store");
+                break;
+            case "Complete":
+                Pay(Find<CompleteManager>(static t => t.MultipleGetReward));
+                break;
+            case "SkinUnlockComplete":
+                Pay(Find<CompleteManager>(static t => t.UnlockGetReward));
+                break;
+            case "FristSpecialMoveAd":
+                Pay(Find<SpecailMove>(static t => t.FristSpecailMove));
+                break;
+            case "SecondSpecialMoveAd":
+                Pay(Find<SpecailMove>(static t => t.SecondSpecailMove));
+                break;
+        }
+    }
+
+    private Action? Find<T>(Func<T, Action> payout) where T : class => FindObjectOfType<T>() is { } target ? payout(target) : null;
+
+    private void Pay(Action? payout)
+    {
+        if (payout is null)
+        {
+            Log.Info("Reward " + sName + " has no screen to pay it; nothing is paid");
+            return;
+        }
+        payout();
+        RewardsPaid++;
+        Log.Info("Reward paid: " + sName);
+    }
+
+    /// <summary>Shows the no-advert panel for 1.5 s of real time.</summary>
+    public IEnumerator HideNoAdPanel()
+    {
+        noAdAvailablePanel?.SetActive(true);
+        yield return new WaitForSecondsRealtime(1.5f);
+        noAdAvailablePanel?.SetActive(false);
+    }
+}

@@ -1,0 +1,291 @@
+using System.Collections;
+using System.Numerics;
+using Ringside.Engine.Core;
+using Ringside.Engine.Storage;
+using Ringside.Engine.UI;
+using Ringside.Sdk.Ads;
+using Ringside.State;
+
+namespace Ringside.Ads;
+
+/// <summary>The banner, the medium rectangle and app-open adverts.</summary>
+public sealed partial class AdsInappManager
+{
+    // Banner.
+
+    public void RequestAdmobBanner()
+    {
+        Debug("Banner Ad Load Request Enter");
+        if (!isAdmobInitialized || !show_banner_ad) return;
+        if (bannerView != null)
+        {
+            bannerView.Destroy();
+            bannerView = null;
+        }
+        Debug("Banner Ad Load Request");
+        var size = isUsingAdaptiveBanner ? AdSize.AnchoredAdaptive(_sdk.ScreenWidthUnits) : AdSize.Banner;
+        var view = _sdk.CreateBannerView(admobBannerID, size, selectAdmobAdPosition);
+        bannerView = view;
+        PlaceBannerBack(size);
+        view.OnBannerAdLoaded += () =>
+        {
+            Debug("Banner Ad loaded");
+            Crumb("Banner ad is loaded");
+            isBannerLoaded = true;
+            BannerBackImage?.SetActive(true);
+            view.Show();
+            // Nobody has asked for the banner yet: it goes again in the same frame, so nothing shows.
+            if (!isBannerShowing) HideBanner();
+        };
+        view.OnBannerAdLoadFailed += _ =>
+        {
+            Debug("Banner Ad Failed To loaded");
+            Crumb("Banner ad fail to load");
+            if (bannerView == view)
+            {
+                bannerView.Destroy();
+                bannerView = null;
+                // No banner to stand behind: an empty backdrop would look like a broken banner.
+                BannerBackImage?.SetActive(false);
+            }
+            Invoke(RequestAdmobBanner, banner_ad_refresh_rate + banner_ad_retry_delay);
+        };
+        view.OnAdClicked += () =>
+        {
+            Debug("Banner Ad Clicked");
+            Crumb("Banner ad is clicked");
+            FirebaseLogEvent("ad_banner_clicked");
+        };
+        view.OnAdFullScreenContentOpened += () => Debug("Banner Ad Opened");
+        view.OnAdFullScreenContentClosed += () => Debug("Banner Ad Closed");
+        view.LoadAd(new AdRequest());
+        Debug("Banner Ad Load Request Loaded");
+        Crumb("Bannner ad request for load");
+    }
+
+    public void ShowBanner()
+    {
+        Note(nameof(ShowBanner));
+        if (!show_banner_ad)
+        {
+            BannerBackImage?.SetActive(false);
+            return;
+        }
+        if (!isBannerLoaded)
+        {
+            Debug("Banner Ad Not Loaded");
+            BannerBackImage?.SetActive(false);
+        }
+        else if (bannerView != null)
+        {
+            BannerBackImage?.SetActive(true);
+            bannerView.Show();
+            Debug("Banner Ad Show");
+            Crumb("Bannner ad show");
+        }
+        isBannerShowing = true;
+    }
+
+    public void HideBanner()
+    {
+        Note(nameof(HideBanner));
+        isBannerShowing = false;
+        BannerBackImage?.SetActive(false);
+        if (bannerView is null) return;
+        bannerView.Hide();
+        Debug("Hide Banner");
+        Crumb("Banner ad hide");
+    }
+
+    /// <summary>The backdrop is a strip across the screen behind the banner, at the banner's edge and height.</summary>
+    private void PlaceBannerBack(AdSize size)
+    {
+        var rect = BannerBackImage?.GetComponent<UiRect>();
+        if (rect is null) return;
+        var h = size.Height * AdNetwork.ReferencePerUnit + 12;
+        var edge = selectAdmobAdPosition switch
+        {
+            AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight => 1f,
+            AdPosition.Center => 0.5f,
+            _ => 0f,
+        };
+        rect.AnchorMin = new Vector2(0, edge);
+        rect.AnchorMax = new Vector2(1, edge);
+        rect.Pivot = new Vector2(0.5f, edge);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.OffsetMin = new Vector2(0, -h * edge);
+        rect.OffsetMax = new Vector2(0, h * (1 - edge));
+    }
+
+    // Medium rectangle.
+
+    public void RequestAdmobMREC()
+    {
+        if (!show_mrec_ad || !isMrecAllowedToRequestAd) return;
+        if (bannerMREC != null)
+        {
+            bannerMREC.Destroy();
+            bannerMREC = null;
+        }
+        isMrecAllowedToRequestAd = false;
+        var view = _sdk.CreateBannerView(admobBannerMRECID, AdSize.MediumRectangle, MRECBannerPosition);
+        bannerMREC = view;
+        view.OnBannerAdLoaded += () =>
+        {
+            Log.Info("MREC AD IS LOADED");
+            Crumb("Mrec is loaded");
+            isMrecAllowedToRequestAd = true;
+            if (bannerMREC is null) return;
+            bannerMREC.Show();
+            if (!isMRECShowing) HideMREC();
+        };
+        view.OnBannerAdLoadFailed += _ =>
+        {
+            Log.Info("MREC AD IS FAIL TO LOADED");
+            Crumb("Mrec ad fail to load");
+            if (bannerMREC == view)
+            {
+                bannerMREC.Destroy();
+                bannerMREC = null;
+            }
+            isMrecAllowedToRequestAd = true;
+            Invoke(RequestAdmobMREC, mrec_ad_refresh_rate + mrec_ad_retry_delay);
+        };
+        view.OnAdClicked += () =>
+        {
+            Log.Info("MREC AD IS ON AD IS CLICKED");
+            Crumb("Mrec ad is clicked");
+            FirebaseLogEvent("ad_mrec_clicked");
+        };
+        view.OnAdFullScreenContentOpened += () =>
+        {
+            Log.Info("MREC AD IS FULL SCREEN CONTENT IS OPENED");
+            Crumb("Mrec ad is open");
+        };
+        view.OnAdFullScreenContentClosed += () =>
+        {
+            Log.Info("MREC AD IS FULL SCREEN CONTENT IS CLOSED");
+            Crumb("Mrec ad is close");
+        };
+        view.LoadAd(new AdRequest());
+    }
+
+    public void ShowMREC()
+    {
+        if (!show_mrec_ad) return;
+        isMRECShowing = true;
+        if (bannerMREC is null) return;
+        bannerMREC.Show();
+        Crumb("Mrec ad show");
+    }
+
+    public void HideMREC()
+    {
+        isMRECShowing = false;
+        if (bannerMREC is null) return;
+        bannerMREC.Hide();
+        Crumb("Mrec ad hide");
+    }
+
+    // App-open adverts.
+
+    /// <summary>The app went to the background or came back; coming back offers an app-open advert.</summary>
+    public void OnAppStateChanged(AppState state)
+    {
+        Log.Info("App State changed to : " + (state == AppState.Foreground ? "Foreground" : "Background"));
+        if (state == AppState.Foreground) RequestAppOpenAd();
+    }
+
+    /// <summary>The splash's offer: 1 in the store suppresses it always, 2 once (then 3).</summary>
+    public void ShowAppOpenAd()
+    {
+        Note(nameof(ShowAppOpenAd));
+        var gate = Prefs.Get(PrefKeys.NotOpeningFirstTime);
+        if (gate == 1) return;
+        if (gate == 2)
+        {
+            Prefs.Set(PrefKeys.NotOpeningFirstTime, 3);
+            Prefs.Flush();
+            return;
+        }
+        RequestAppOpenAd();
+    }
+
+    public void RequestAppOpenAd()
+    {
+        Debug("AppOpenAd-Request To Load_Enter");
+        if (!showAppOpenAd || !isAdmobInitialized || isShowingAd || !show_appopen_ad || Only_One_AppOpen_Ad_Req_Allow) return;
+        Only_One_AppOpen_Ad_Req_Allow = true;
+        Debug("AppOpenAd-Request To Load");
+        StartCoroutine(ShowAppOpenAdAvailable());
+        Crumb("load request for app open ad");
+        _sdk.LoadAppOpen(admobAppOpenAdID, appOpenAdOrientation, new AdRequest(), (ad, error) =>
+        {
+            Only_One_AppOpen_Ad_Req_Allow = false;
+            if (ad is null || error != null)
+            {
+                ad?.Destroy();
+                Debug("AppOpenAd-Fail To Load");
+                Crumb("App open fail to load");
+                return;
+            }
+            appOpenAd = ad;
+            ad.OnAdClicked += () =>
+            {
+                Debug("App open ad click");
+                Crumb("App open ad click");
+                FirebaseLogEvent("ad_appopenclicked");
+            };
+            ad.OnAdFullScreenContentOpened += () =>
+            {
+                Debug("App open ad opened");
+                Crumb("App open ad open");
+                isShowingAd = true;
+            };
+            ad.OnAdFullScreenContentClosed += () =>
+            {
+                Log.Info("APP OPEN AD IS FULL SCREEN CONTENT CLOSED");
+                Crumb("App open ad close");
+                appOpenAd?.Destroy();
+                appOpenAd = null;
+                isShowingAd = false;
+                if (usingBannerAd && bannerhiddenforappopen)
+                {
+                    bannerhiddenforappopen = false;
+                    ShowBanner();
+                }
+                GiveScreenBack();
+                Only_One_AppOpen_Ad_Req_Allow = false;
+            };
+            ad.OnAdFullScreenContentFailed += _ =>
+            {
+                Debug("App open ad fail to show");
+                Crumb("App open ad fail to show");
+                appOpenAd?.Destroy();
+                appOpenAd = null;
+                loadingAdPanel?.SetActive(false);
+                Time.TimeScale = 1f;
+                Only_One_AppOpen_Ad_Req_Allow = false;
+            };
+            Debug("AppOpenAd-Loaded");
+            Crumb("app open Ad Loaded");
+        });
+    }
+
+    /// <summary>Holds the loading panel for 6 s of real time, then shows the app-open advert if one has come.</summary>
+    private IEnumerator ShowAppOpenAdAvailable()
+    {
+        HoldScreen();
+        yield return new WaitForSecondsRealtime(6f);
+        if (appOpenAd != null && appOpenAd.CanShowAd())
+        {
+            if (isBannerShowing) bannerhiddenforappopen = true;
+            HideBanner();
+            appOpenAd.Show();
+            Log.Info("show app open");
+            Crumb("show app open");
+            yield break;
+        }
+        GiveScreenBack();
+    }
+}

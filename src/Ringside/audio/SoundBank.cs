@@ -1,0 +1,75 @@
+using Ringside.Audio.Synth;
+using Ringside.Engine.Audio;
+
+namespace Ringside.Audio;
+
+/// <summary>
+/// Every interface sound and song of the game, made by the synthesiser. They are rendered once a run on worker
+/// threads, started as the splash builds, so no frame waits for them; the managers pick them up when they are ready.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int Rate = 44100;
+
+    private static readonly object s_gate = new();
+    private static Task<SoundBank>? s_rendering;
+
+    public required AudioClip ButtonClick { get; init; }
+    public required AudioClip LevelComplete { get; init; }
+    public required AudioClip LevelFailed { get; init; }
+    public required AudioClip Throw { get; init; }
+    public required AudioClip Versus { get; init; }
+    public required AudioClip MatchMaking { get; init; }
+    public required AudioClip MenuTheme { get; init; }
+    public required AudioClip ResultTheme { get; init; }
+
+    public IEnumerable<AudioClip> All => [ButtonClick, LevelComplete, LevelFailed, Throw, Versus, MatchMaking, MenuTheme, ResultTheme];
+
+    /// <summary>Bytes the rendered samples take.</summary>
+    public long Bytes => All.Sum(c => (long)c.Samples.Length * sizeof(float));
+
+    /// <summary>Starts the run's rendering on worker threads (once; later calls return the same work).</summary>
+    public static Task<SoundBank> StartRendering()
+    {
+        lock (s_gate) return s_rendering ??= Task.Run(RenderAsync);
+    }
+
+    /// <summary>The rendered bank, or null while it is still being made (or when making it failed).</summary>
+    public static SoundBank? Ready => s_rendering is { IsCompletedSuccessfully: true } t ? t.Result : null;
+
+    /// <summary>Why making the bank failed, once it has.</summary>
+    public static string? Failure => s_rendering is { IsFaulted: true } t ? t.Exception?.GetBaseException().Message : null;
+
+    /// <summary>Renders everything now, the songs and the effects side by side.</summary>
+    public static async Task<SoundBank> RenderAsync()
+    {
+        var menu = Task.Run(() => Clip("Main Event", MenuTheme_Render));
+        var result = Task.Run(() => Clip("After the Bell", ResultTheme_Render));
+        var effects = Task.Run(() => new[]
+        {
+            Clip("button click", Effects.ButtonClick),
+            Clip("level complete", Effects.LevelComplete),
+            Clip("level failed", Effects.LevelFailed),
+            Clip("throw", Effects.Throw),
+            Clip("versus", Effects.Versus),
+            Clip("matchmaking loop", Effects.MatchMaking),
+        });
+        var fx = await effects.ConfigureAwait(false);
+        return new SoundBank
+        {
+            ButtonClick = fx[0],
+            LevelComplete = fx[1],
+            LevelFailed = fx[2],
+            Throw = fx[3],
+            Versus = fx[4],
+            MatchMaking = fx[5],
+            MenuTheme = await menu.ConfigureAwait(false),
+            ResultTheme = await result.ConfigureAwait(false),
+        };
+    }
+
+    private static float[] MenuTheme_Render(int rate) => Synth.MenuTheme.Render(rate);
+    private static float[] ResultTheme_Render(int rate) => Synth.ResultTheme.Render(rate);
+
+    private static AudioClip Clip(string name, Func<int, float[]> render) => new(name, render(Rate), Rate);
+}

@@ -1,0 +1,8 @@
+namespace Ringside.Audio.Synth;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

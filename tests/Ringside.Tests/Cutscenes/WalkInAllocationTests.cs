@@ -1,0 +1,38 @@
+using Ringside.Engine.Storage;
+using Ringside.State;
+using Ringside.Tests.Results;
+
+namespace Ringside.Tests.Cutscenes;
+
+public class WalkInAllocationTests
+{
+    [Fact]
+    public void A_walk_in_frame_allocates_nothing_once_it_is_under_way()
+    {
+        using var game = ResultsGame.Create();
+        game.Backend.DrawsFrames = true;
+        game.Prefs.Set(PrefKeys.SelecteCharacter, 3);
+        game.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        game.Open(SceneNames.Cutscene);
+
+        // Both fighters walking through the crane shot, its cut to the tracking shot and the blend into it; then,
+        // after the stop, the walk on to the ring under the shoulder camera. Updates, poses, cameras, UI and draws.
+        game.Run(1.4);
+        var first = Measure(game, 120);
+        game.Run(7.5 - game.GameTime);
+        var second = Measure(game, 90);
+        Assert.Equal((0L, 0L), (first, second));
+    }
+
+    private static long Measure(TestGame game, int frames)
+    {
+        long allocated = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return allocated;
+    }
+}
