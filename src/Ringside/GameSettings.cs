@@ -16,6 +16,9 @@ public sealed record GameSettings
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public Ringside.Sdk.RemoteConfig.RemoteConfigSettings RemoteConfig { get; init; } = new();
+    public Ringside.Sdk.Consent.ConsentSettings Consent { get; init; } = new();
+    public Ringside.Sdk.Pictures.PictureSettings CrossPromoPicture { get; init; } = new();
 
     /// <summary>The platform the game reports: Android (the default), iOS or another name.</summary>
     public string Platform { get; init; } = "Android";

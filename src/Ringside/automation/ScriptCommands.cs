@@ -46,6 +46,10 @@ public static class ScriptCommands
         ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
         ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
         ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
+        ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),
+        ["remote-config"] = new(ServicesCommands.RemoteConfigUsage, ServicesCommands.RemoteConfig),
+        ["cross-promo"] = new(ServicesCommands.CrossPromoUsage, ServicesCommands.CrossPromotion),
+        ["settle"] = new(ServicesCommands.SettleUsage, ServicesCommands.Settle),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));

@@ -23,6 +23,7 @@ public class QuitProcessTests
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             p.StandardInput.Write("""
+                consent accept 20
                 ads fill off
                 expect-scene MainMenu 40
                 wait 1
