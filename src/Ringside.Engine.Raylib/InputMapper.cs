@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Ringside.Engine.Input;
+using Ringside.Engine.Platform;
 
 namespace Ringside.Engine.Raylib;
 
@@ -10,6 +11,19 @@ internal static class InputMapper
 
     private static readonly KeyboardKey[] _keys = BuildKeys();
     private static readonly GamepadButton[] _buttons = BuildButtons();
+    private static X11RawClicks? _rawClicks;
+
+    /// <summary>Starts reading the quick clicks raylib misses, where the window system allows it.</summary>
+    public static void Open(IEngineLog log)
+    {
+        _rawClicks ??= X11RawClicks.TryOpen(log);
+    }
+
+    public static void Close()
+    {
+        _rawClicks?.Dispose();
+        _rawClicks = null;
+    }
 
     public static void Fill(InputFrame frame)
     {
@@ -19,6 +33,9 @@ internal static class InputMapper
 
         frame.Pointer = RL.GetMousePosition();
         frame.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
+        // Raw clicks come from the whole screen: only those over the focused window are ours.
+        var clicks = _rawClicks?.Drain() ?? 0;
+        frame.PointerPresses = clicks > 0 && RL.IsWindowFocused() && RL.IsCursorOnScreen() && InWindow(frame.Pointer) ? clicks : 0;
 
         var connected = RL.IsGamepadAvailable(Pad);
         frame.PadConnected = connected;
@@ -35,6 +52,9 @@ internal static class InputMapper
         }
         frame.LeftStick = new(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
     }
+
+    private static bool InWindow(System.Numerics.Vector2 p) =>
+        p.X >= 0 && p.Y >= 0 && p.X < RL.GetScreenWidth() && p.Y < RL.GetScreenHeight();
 
     private static KeyboardKey[] BuildKeys()
     {

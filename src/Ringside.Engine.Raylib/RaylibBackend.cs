@@ -124,6 +124,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetWindowMinSize(480, 270);
         if (options.FullScreen) RL.ToggleBorderlessWindowed();
         backend = new RaylibBackend(options, log, shader);
+        InputMapper.Open(log);
         backend.FrameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
         RL.SetTargetFPS(backend.FrameCap);
         backend.Renderer = TraceLogBridge.Renderer;
@@ -215,6 +216,13 @@ public sealed class RaylibBackend : IBackend
         if (_disposed) return;
         if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         InputMapper.Fill(frame);
+    }
+
+    public void Vibrate(float strength, float seconds)
+    {
+        if (_disposed || !RL.IsGamepadAvailable(0)) return;
+        var s = Math.Clamp(strength, 0f, 1f);
+        RL.SetGamepadVibration(0, s, s, Math.Max(0f, seconds));
     }
 
     /// <summary>Switches between the window and borderless full screen.</summary>
@@ -405,6 +413,7 @@ public sealed class RaylibBackend : IBackend
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        InputMapper.Close();
         RL.CloseWindow();
         _windowOpen = false;
     }

@@ -17,6 +17,7 @@ public sealed record GameOptions
 
     /// <summary>Settings given on the command line as Key=Value (see <see cref="GameSettings"/>).</summary>
     public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
+    public string? RemoteConfig { get; init; }
 
     public const string Usage = """
         Ringside: a wrestling game.
@@ -26,9 +27,10 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, cutscene, menu
           --seed N          fight every match from seed N (the log names each match's seed)
           --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
+          --remote-config URL|FILE  read the remote advert settings from an http(s) address or a JSON file
           --help            show this help
           KEY=VALUE         a setting of appsettings.json, by its path (Ads:Network=scripted, Ads:IsDebuging=true);
                             environment variables RINGSIDE_KEY (RINGSIDE_Ads__Network) come before the command line
@@ -76,6 +78,11 @@ public sealed record GameOptions
                     var r = Next();
                     if (string.IsNullOrWhiteSpace(r)) { error = "--replay needs a file"; return o; }
                     o = o with { Replay = r };
+                    break;
+                case "--remote-config":
+                    var rc = Next();
+                    if (string.IsNullOrWhiteSpace(rc)) { error = "--remote-config needs an http(s) address or a file"; return o; }
+                    o = o with { RemoteConfig = rc };
                     break;
                 case "--bench":
                     var b = Next();

@@ -16,6 +16,9 @@ public sealed record GameSettings
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    public Ringside.Sdk.RemoteConfig.RemoteConfigSettings RemoteConfig { get; init; } = new();
+    public Ringside.Sdk.Consent.ConsentSettings Consent { get; init; } = new();
+    public Ringside.Sdk.Pictures.PictureSettings CrossPromoPicture { get; init; } = new();
 
     /// <summary>The fight's on-screen controls: "Auto" (shown while the mouse or touch is used), "On" or "Off".</summary>
     public string TouchControls { get; init; } = "Auto";

@@ -79,6 +79,7 @@ public static class Program
         if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
         AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
         using var crashGuard = CrashGuard.Install(engine);
+        using var services = Services.ServiceSetup.Register(engine, settings, options.RemoteConfig, dataDir, log);
         GameScenes.Register(engine);
         lock (s_signalGate) s_engine = engine;
 

@@ -25,4 +25,7 @@ public interface IBackend : IDisposable
     bool Screenshot(string path);
 
     bool IsMinimized { get; }
+
+    /// <summary>Rumbles the first gamepad for a moment (strength 0 to 1); nothing happens without one.</summary>
+    void Vibrate(float strength, float seconds) { }
 }

@@ -39,6 +39,9 @@ public sealed class UiTween : Component
     public float Progress => _progress;
     public bool IsPlaying => _direction != 0;
 
+    /// <summary>1 while playing forward, -1 while playing backward, 0 at rest.</summary>
+    public int Direction => _direction;
+
     public void PlayForward() { _direction = 1; _delayLeft = Delay; }
     public void PlayBackward() { _direction = -1; _delayLeft = Delay; }
 

@@ -13,4 +13,10 @@ public sealed class Canvas : Component
 
     /// <summary>Canvases with a higher order are drawn on top and get the pointer first.</summary>
     public int SortOrder { get; set; }
+
+    /// <summary>
+    /// The screen handles the keyboard and pad itself (a fight's HUD, a pause screen with its own pages), so the
+    /// general focus navigation stands aside while any of its controls is on screen.
+    /// </summary>
+    public bool OwnsKeys { get; set; }
 }

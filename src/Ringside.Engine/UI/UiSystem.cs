@@ -19,6 +19,9 @@ public sealed class UiSystem
 
     internal UiSystem(GameEngine engine) => _engine = engine;
 
+    /// <summary>Keyboard and gamepad focus over the controls on screen.</summary>
+    public FocusNavigator Focus { get; } = new();
+
     /// <summary>Reference units to window pixels.</summary>
     public float Scale { get; private set; } = 1f;
 
@@ -156,6 +159,7 @@ public sealed class UiSystem
 
     internal void ProcessPointer(Input.InputSystem input)
     {
+        Focus.Process(_engine);
         var p = input.PointerScreenPosition / Scale;
         input.PointerPosition = p;
         var over = HitTest(p);

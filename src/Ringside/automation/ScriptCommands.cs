@@ -44,6 +44,12 @@ public static class ScriptCommands
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
         ["audio"] = new("audio", AudioCommand.Run),
         ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
+        ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
+        ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
+        ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),
+        ["remote-config"] = new(ServicesCommands.RemoteConfigUsage, ServicesCommands.RemoteConfig),
+        ["cross-promo"] = new(ServicesCommands.CrossPromoUsage, ServicesCommands.CrossPromotion),
+        ["settle"] = new(ServicesCommands.SettleUsage, ServicesCommands.Settle),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));

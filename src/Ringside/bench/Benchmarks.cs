@@ -41,8 +41,11 @@ public static class Benchmarks
                 return 0;
             case "audio":
                 return AudioBenchmark.Run(options.BenchArgs);
+            case "menu":
+                MenuBenchmark.Run();
+                return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu.");
                 return 2;
         }
     }

@@ -48,6 +48,8 @@ public static class MainGameScene
         versus.SetActive(false);
 
         var hud = UiKit.Canvas(e, "BattleGUI", 10);
+        // In the fight the keys and the pad are the fighter's, whether or not the on-screen pad is shown.
+        hud.GetComponent<Canvas>()!.OwnsKeys = true;
         fighting.Hud = hud.AddComponent(new DefaultBattleGUI());
 
         config.OnScreenControls = BuildControls(e);

@@ -22,6 +22,8 @@ public static class PauseScreenBuilder
     public static DefaultPauseScreen Build(GameEngine e)
     {
         var root = UiKit.Canvas(e, "PauseScreen", 60);
+        // The pages route the keys and the pad themselves, step by step.
+        root.GetComponent<Canvas>()!.OwnsKeys = true;
         var pause = root.AddComponent(new DefaultPauseScreen());
         UiKit.Backdrop(root, "Shade", Palette.Shade);
 

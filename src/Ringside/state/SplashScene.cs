@@ -49,6 +49,7 @@ public static class SplashScene
         var controller = e.CreateObject("SplashScr");
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });
         intro.onForwardComplete.AddListener(splash.StartGame);
+        Services.CrossPromoBuilder.Build(e);
     }
 
     /// <summary>A ring seen from the front: apron, three ropes and the corner posts.</summary>

@@ -14,7 +14,7 @@ public class UnlockBarKillTests
         {
             var wins = string.Concat(Enumerable.Repeat("set-pref SelectedLevel int 0\nload Complete\nwait 1\n", 4));
             // No advert fills, so none comes up over the screens: the bar is what this run is about.
-            using (var game = Start(dir.FullName, "ads scripted\nads fill off\nexpect-pref fillAmountsave 0\n" + wins + """
+            using (var game = Start(dir.FullName, "consent accept 20\nads scripted\nads fill off\nexpect-pref fillAmountsave 0\n" + wins + """
                 expect-visible CharastersUnlockPanel
                 tap DidNotCleamCharacters
                 expect-hidden CharastersUnlockPanel

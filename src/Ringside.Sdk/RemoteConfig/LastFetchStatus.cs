@@ -1,0 +1,9 @@
+namespace Ringside.Sdk.RemoteConfig;
+
+/// <summary>How the last fetch went.</summary>
+public enum LastFetchStatus
+{
+    Success,
+    Failure,
+    Pending,
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Ringside.Content;
+using Ringside.Engine.Core;
+using Ringside.Engine.UI;
+
+namespace Ringside.Automation;
+
+/// <summary>
+/// A button for checking the real pointer end to end: `click-target NAME` puts one in the middle of the
+/// screen, over everything, and prints where it is in window pixels, so that a tool outside the game can click
+/// it; `expect-clicks NAME N` checks how many clicks it has had.
+/// </summary>
+public static class ClickTargetCommands
+{
+    public const string TargetUsage = "click-target NAME";
+    public const string ExpectUsage = "expect-clicks NAME N [TIMEOUT]";
+
+    // Each game keeps its own targets' counts.
+    private static readonly ConditionalWeakTable<GameEngine, Dictionary<string, int>> _counts = new();
+
+    public static Func<StepResult> Target(ScriptRunner r, string[] a)
+    {
+        if (a.Length < 1) throw new ScriptException("usage: " + TargetUsage);
+        var name = a[0];
+        var clicks = _counts.GetOrCreateValue(r.Engine);
+        if (Controls.Find(r.Engine, name) != null) throw new ScriptException($"there is already a control '{name}'");
+        clicks[name] = 0;
+        var canvas = UiKit.Canvas(r.Engine, name + "Canvas", int.MaxValue);
+        var button = UiKit.Button(canvas, name, name.ToUpperInvariant(), UiKit.Centre, System.Numerics.Vector2.Zero,
+            new System.Numerics.Vector2(480, 160), () => clicks[name]++, Palette.Navy);
+        r.Engine.Ui.Refresh();
+        var centre = button.GameObject.GetComponent<UiRect>()!.Rect.Center * r.Engine.Ui.Scale;
+        r.Output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} at {centre.X:0} {centre.Y:0}"));
+        r.Output.Flush();
+        return static () => StepResult.Ok;
+    }
+
+    /// <summary>Waits until the target has had N clicks; fails at once on more, or at the timeout on fewer.</summary>
+    public static Func<StepResult> Expect(ScriptRunner r, string[] a)
+    {
+        if (a.Length < 2) throw new ScriptException("usage: " + ExpectUsage);
+        var name = a[0];
+        if (!_counts.TryGetValue(r.Engine, out var clicks) || !clicks.ContainsKey(name)) throw new ScriptException($"there is no click target '{name}'");
+        if (!int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out var want))
+            throw new ScriptException($"N must be a whole number, not '{ScriptLine.Quote(a[1])}'");
+        var timeout = 0f;
+        if (a.Length > 2 && (!float.TryParse(a[2], NumberStyles.Float, CultureInfo.InvariantCulture, out timeout) ||
+                             !float.IsFinite(timeout) || timeout < 0 || timeout > ScriptCommands.MaxSeconds))
+            throw new ScriptException($"TIMEOUT must be a number of seconds from 0 to {ScriptCommands.MaxSeconds:0}, not '{ScriptLine.Quote(a[2])}'");
+        var deadline = r.Engine.Time.RealTime + timeout;
+        return () =>
+        {
+            var got = clicks[name];
+            if (got > want) return StepResult.Fail($"'{name}' was clicked {got} times, not {want}");
+            if (got == want) return StepResult.Ok;
+            return r.Engine.Time.RealTime + 1e-6 >= deadline ? StepResult.Fail($"'{name}' was clicked {got} times, not {want}") : StepResult.Pending;
+        };
+    }
+}
