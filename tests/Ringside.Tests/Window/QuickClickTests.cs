@@ -11,7 +11,7 @@ public class QuickClickTests
         {
             // The screen is larger than the window, so that there is somewhere outside it to tap.
             using var game = new PointerDriver(
-                "expect-visible AdClose 20\nwait 1.1\ntap AdClose\nexpect-scene MainMenu 15\n" +
+                "consent accept 20\nexpect-visible AdClose 20\nwait 1.1\ntap AdClose\nexpect-scene MainMenu 15\n" +
                 "click-target Probe\n" +
                 "expect-clicks Probe 1 20\nprint clicked 1\n" +
                 // Time for the tap outside the window, which must leave the count alone.
