@@ -10,6 +10,9 @@ internal sealed class GpuMesh(Mesh source)
     public RlMesh[] Parts { get; set; } = [];
     public int Version { get; set; } = source.Version;
 
+    /// <summary>The last frame that drew (or culled) it.</summary>
+    public long LastUsed { get; set; }
+
     /// <summary>Uploaded more than once already: further uploads go to buffers marked as changing.</summary>
     public bool Changing { get; set; }
 

@@ -9,6 +9,9 @@ internal sealed class GpuTexture(Texture source, Texture2D texture, RenderTextur
     public WeakReference<Texture> Source { get; } = new(source);
     public Texture2D Texture { get; } = texture;
 
+    /// <summary>The last frame that drew it.</summary>
+    public long LastUsed { get; set; }
+
     /// <summary>Set for render targets, whose rows run from the bottom.</summary>
     public RenderTexture2D? Target { get; } = target;
 }

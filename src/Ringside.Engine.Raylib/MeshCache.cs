@@ -22,11 +22,15 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>The frame being drawn: meshes remember the last frame that asked for them.</summary>
+    public long Frame { get; set; }
+
     /// <summary>The uploaded mesh, or null when it has nothing to draw.</summary>
     public GpuMesh? Get(Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh.Id, out var gpu))
         {
+            gpu.LastUsed = Frame;
             if (gpu.Version != mesh.Version)
             {
                 if (!TryUpdateInPlace(gpu, mesh))
@@ -40,18 +44,21 @@ internal sealed unsafe class MeshCache : IDisposable
             }
             return gpu.Parts.Length > 0 ? gpu : null;
         }
-        gpu = new GpuMesh(mesh) { Parts = Upload(mesh, dynamic: false) };
+        gpu = new GpuMesh(mesh) { Parts = Upload(mesh, dynamic: false), LastUsed = Frame };
         gpu.ComputeBounds(mesh.Vertices);
         _meshes[mesh.Id] = gpu;
         return gpu.Parts.Length > 0 ? gpu : null;
     }
 
-    /// <summary>Releases the meshes whose engine side has been collected.</summary>
-    public void Sweep()
+    /// <summary>
+    /// Releases the meshes no frame has asked for since <paramref name="unusedSince"/> (those of a scene that has
+    /// unloaded: a scene's meshes are asked for every frame, culled or not), and those whose engine side has gone.
+    /// </summary>
+    public void Sweep(long unusedSince = long.MinValue)
     {
         _dead.Clear();
         foreach (var (id, gpu) in _meshes)
-            if (!gpu.Source.TryGetTarget(out _)) _dead.Add(id);
+            if (gpu.LastUsed < unusedSince || !gpu.Source.TryGetTarget(out _)) _dead.Add(id);
         foreach (var id in _dead)
         {
             Unload(_meshes[id].Parts);

@@ -16,7 +16,14 @@ namespace Ringside.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IBackend
 {
-    private const int SweepEvery = 600;
+    private const int SweepEvery = 60;
+
+    /// <summary>Frames after which a mesh or picture no frame has drawn is released: the scene that used it has gone.</summary>
+    private const int UnusedFrames = 120;
+    private const int BackgroundFps = 4;
+
+    /// <summary>A still screen is drawn again after this many frames all the same.</summary>
+    private const int RedrawStillEvery = 30;
     private static bool _windowOpen;
 
     private readonly IEngineLog _log;
@@ -32,6 +39,20 @@ public sealed class RaylibBackend : IBackend
     private bool _inFrame;
     private long _frames;
     private bool _disposed;
+    private bool _background;
+    private long _signature;
+    private int _sameFrames;
+    private bool _skipped;
+    private long _paceFrom = Stopwatch.GetTimestamp();
+
+    /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>
+    /// Leave a frame that would look exactly like the last one undrawn (the window keeps showing the last); a still
+    /// screen is still drawn a couple of times a second, in case the window system lost what it showed.
+    /// </summary>
+    public bool SkipStillFrames { get; set; } = true;
 
     private RaylibBackend(RaylibOptions options, IEngineLog log, LightingShader shader)
     {
@@ -62,20 +83,34 @@ public sealed class RaylibBackend : IBackend
         if (!DisplayProbe.Check(out error)) return false;
 
         TraceLogBridge.Attach(log);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
         var width = Math.Max(320, options.Width);
         var height = Math.Max(180, options.Height);
-        // Multisampling is a hint: without it the driver picks the closest framebuffer.
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(width, height, options.Title);
-        if (!RL.IsWindowReady())
+        var msaa = options.Msaa == MsaaMode.On || (options.Msaa == MsaaMode.Auto && !GlInfo.SoftwareLikely());
+        if (!OpenWindow(options, width, height, msaa))
         {
             error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
             return false;
         }
+        if (msaa && options.Msaa == MsaaMode.Auto && GlInfo.IsSoftwareRenderer(TraceLogBridge.Renderer))
+        {
+            // The guess was wrong: a software renderer pays for every sample. Open the window again without.
+            log.Info($"OpenGL draws in software ({TraceLogBridge.Renderer}): multisampling off");
+            RL.CloseWindow();
+            msaa = false;
+            if (!OpenWindow(options, width, height, msaa))
+            {
+                error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
+                return false;
+            }
+        }
         _windowOpen = true;
+
+        // The window shows its first frame at once, in the colour the first screen opens on, while the shaders, the
+        // font and the store are still being made ready.
+        RL.BeginDrawing();
+        RL.ClearBackground(ColorConvert.Opaque(options.FirstColor));
+        RL.EndDrawing();
+        var shownAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
         var shader = LightingShader.TryLoad(out error);
         if (shader is null)
@@ -87,12 +122,62 @@ public sealed class RaylibBackend : IBackend
 
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
-        if (options.MaxFps > 0) RL.SetTargetFPS(options.MaxFps);
         if (options.FullScreen) RL.ToggleBorderlessWindowed();
         backend = new RaylibBackend(options, log, shader);
         InputMapper.Open(log);
-        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}");
+        backend.FrameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
+        RL.SetTargetFPS(backend.FrameCap);
+        backend.Renderer = TraceLogBridge.Renderer;
+        backend.MsaaSamples = GlInfo.FrameBufferSamples();
+        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(backend.Renderer.Length > 0 ? backend.Renderer : "renderer unknown")}, {backend.MsaaSamples} samples, at most {backend.FrameCap} frames a second; shown {shownAfter:0.000} s after the process started");
         return true;
+    }
+
+    private static bool OpenWindow(RaylibOptions options, int width, int height, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // Multisampling is a hint: without it the driver picks the closest framebuffer.
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        TraceLogBridge.ListenForRenderer(true);
+        try
+        {
+            RL.InitWindow(width, height, options.Title);
+        }
+        finally
+        {
+            TraceLogBridge.ListenForRenderer(false);
+        }
+        return RL.IsWindowReady();
+    }
+
+    /// <summary>
+    /// The display's refresh rate, 60 when it does not say. Vsync holds the frame rate there already where the
+    /// driver honours it; where it does not (a virtual display, some drivers) the cap keeps the game from drawing
+    /// frames nobody sees.
+    /// </summary>
+    private static int RefreshRate()
+    {
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        return rate is >= 24 and <= 500 ? rate : 60;
+    }
+
+    /// <summary>The most frames a second the window draws.</summary>
+    public int FrameCap { get; private set; } = 60;
+
+    /// <summary>The OpenGL renderer the driver named, empty when unknown.</summary>
+    public string Renderer { get; private set; } = "";
+
+    /// <summary>Samples a pixel of the window has: 4 with multisampling, 0 or 1 without, -1 when unknown.</summary>
+    public int MsaaSamples { get; private set; }
+
+    /// <summary>Draws a few frames a second while the window cannot be seen, and at the usual cap again when it can.</summary>
+    public void SetBackgroundPace(bool background)
+    {
+        if (_disposed || background == _background) return;
+        _background = background;
+        RL.SetTargetFPS(background ? BackgroundFps : FrameCap);
     }
 
     private static string GlName(GlVersion version) => version switch
@@ -115,6 +200,9 @@ public sealed class RaylibBackend : IBackend
     public bool HasSound => _audioDevice != null;
 
     public bool IsMinimized => !_disposed && RL.IsWindowMinimized();
+
+    /// <summary>Minimised, or hidden by the window manager: nothing drawn can be seen.</summary>
+    public bool IsOutOfSight => !_disposed && (RL.IsWindowMinimized() || RL.IsWindowHidden());
 
     public bool IsFullScreen => !_disposed && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -148,23 +236,47 @@ public sealed class RaylibBackend : IBackend
     /// <summary>How long each of the last frames took to draw (part of the engine's frame time), in milliseconds.</summary>
     public FrameTimeRecorder RenderTimes { get; } = new(2000);
 
+    /// <summary>Of <see cref="RenderTimes"/>: the 3D scene's draw submission.</summary>
+    public FrameTimeRecorder SceneTimes { get; } = new(2000);
+
+    /// <summary>Of <see cref="RenderTimes"/>: the UI, its batch flushed.</summary>
+    public FrameTimeRecorder UiTimes { get; } = new(2000);
+
     public void Render(RenderFrame frame)
     {
         if (_disposed) return;
         var start = Stopwatch.GetTimestamp();
+        _last = frame;
+        if (!_inFrame && SkipStillFrames && frame.Captures.Count == 0)
+        {
+            var signature = FrameSignature.Of(frame);
+            var same = signature == _signature;
+            _signature = signature;
+            _sameFrames = same ? _sameFrames + 1 : 0;
+            if (same && _sameFrames % RedrawStillEvery != 0)
+            {
+                _skipped = true;
+                FramesSkipped++;
+                return;
+            }
+        }
+        else _signature = 0;
         if (!_inFrame)
         {
             RL.BeginDrawing();
             _inFrame = true;
         }
-        _last = frame;
+        _meshes.Frame = _textures.Frame = ++_frames;
         DrawCaptures(frame);
-        DrawMain(frame);
+        var ui = DrawScene(frame);
+        SceneTimes.Record(Stopwatch.GetElapsedTime(start, ui).TotalMilliseconds);
+        DrawUi(frame);
         Rlgl.DrawRenderBatchActive();
-        if (++_frames % SweepEvery == 0)
+        UiTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
+        if (_frames % SweepEvery == 0)
         {
-            _meshes.Sweep();
-            _textures.Sweep();
+            _meshes.Sweep(_frames - UnusedFrames);
+            _textures.Sweep(_frames - UnusedFrames);
         }
         RenderTimes.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
@@ -173,6 +285,17 @@ public sealed class RaylibBackend : IBackend
     public void Present()
     {
         if (_disposed) return;
+        if (_skipped)
+        {
+            // Nothing to show: read the devices and keep the frame rate's pace, as showing a frame would.
+            _skipped = false;
+            RL.PollInputEvents();
+            var period = 1.0 / (_background ? BackgroundFps : FrameCap);
+            var left = period - Stopwatch.GetElapsedTime(_paceFrom).TotalSeconds;
+            if (left > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(left));
+            _paceFrom = Stopwatch.GetTimestamp();
+            return;
+        }
         if (!_inFrame)
         {
             RL.BeginDrawing();
@@ -181,6 +304,7 @@ public sealed class RaylibBackend : IBackend
         }
         RL.EndDrawing();
         _inFrame = false;
+        _paceFrom = Stopwatch.GetTimestamp();
     }
 
     public bool Screenshot(string path)
@@ -241,6 +365,13 @@ public sealed class RaylibBackend : IBackend
 
     private void DrawMain(RenderFrame frame)
     {
+        DrawScene(frame);
+        DrawUi(frame);
+    }
+
+    /// <summary>The 3D scene of every camera; returns the time it ended.</summary>
+    private long DrawScene(RenderFrame frame)
+    {
         var cameras = frame.Cameras;
         RL.ClearBackground(ColorConvert.Opaque(cameras.Count > 0 ? cameras[0].ClearColor : frame.ClearColor));
         for (var c = 0; c < cameras.Count; c++)
@@ -248,7 +379,13 @@ public sealed class RaylibBackend : IBackend
             if (c > 0) ClearDepth();
             _scene.Draw(frame, cameras[c], fog: true);
         }
-        if (cameras.Count > 0) _ui.DrawVignette(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        return Stopwatch.GetTimestamp();
+    }
+
+    private void DrawUi(RenderFrame frame)
+    {
+        if (frame.Cameras.Count > 0) _ui.DrawVignette(RL.GetScreenWidth(), RL.GetScreenHeight());
         _ui.Draw(frame);
     }
 

@@ -8,14 +8,20 @@ public sealed class RaylibOptions
     public string Title { get; init; } = "Ringside";
     public bool VSync { get; init; } = true;
 
-    /// <summary>Asks for 4x multisampling; the window still opens without it when the driver refuses.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>4x multisampling: by default on a graphics card and off on a software renderer; the window still opens without it when the driver refuses.</summary>
+    public MsaaMode Msaa { get; init; } = MsaaMode.Auto;
 
     /// <summary>Starts in borderless full screen (F11 toggles it at any time).</summary>
     public bool FullScreen { get; init; }
 
-    /// <summary>A cap on the frame rate for when vsync is off or ignored by the driver; 0 for none.</summary>
-    public int MaxFps { get; init; } = 240;
+    /// <summary>
+    /// A cap on the frame rate for when vsync is off or ignored by the driver; 0 caps it at the display's refresh
+    /// rate (60 when the display does not say).
+    /// </summary>
+    public int MaxFps { get; init; }
+
+    /// <summary>The colour the window shows from the moment it opens, before the first screen is drawn.</summary>
+    public Ringside.Engine.Core.Color FirstColor { get; init; } = Ringside.Engine.Core.Color.Hex("#0B1020");
 
     /// <summary>Opens the sound device; off, the game runs silent.</summary>
     public bool Audio { get; init; } = true;

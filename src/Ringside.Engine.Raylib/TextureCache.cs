@@ -16,11 +16,15 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>The frame being drawn: pictures remember the last frame that drew them.</summary>
+    public long Frame { get; set; }
+
     /// <summary>The GPU texture for an engine texture; false while there is nothing to show (a target not drawn yet, no pixels).</summary>
     public bool TryGet(Texture texture, out Texture2D gpu, out bool flipped)
     {
         if (_textures.TryGetValue(texture.Id, out var entry))
         {
+            entry.LastUsed = Frame;
             gpu = entry.Texture;
             flipped = entry.Target.HasValue;
             return true;
@@ -56,7 +60,7 @@ internal sealed unsafe class TextureCache : IDisposable
         RL.GenTextureMipmaps(ref gpu);
         RL.SetTextureFilter(gpu, TextureFilter.Trilinear);
         RL.SetTextureWrap(gpu, TextureWrap.Clamp);
-        _textures[texture.Id] = new GpuTexture(texture, gpu, null);
+        _textures[texture.Id] = new GpuTexture(texture, gpu, null) { LastUsed = Frame };
         return true;
     }
 
@@ -71,12 +75,16 @@ internal sealed unsafe class TextureCache : IDisposable
         return target;
     }
 
-    /// <summary>Releases the textures whose engine side has been collected.</summary>
-    public void Sweep()
+    /// <summary>
+    /// Releases the pictures not drawn since <paramref name="unusedSince"/> (they upload again from their pixels
+    /// if drawn later) and the textures whose engine side has gone. A render target holds a capture that cannot be
+    /// made again, so only its engine side's going releases it.
+    /// </summary>
+    public void Sweep(long unusedSince = long.MinValue)
     {
         _dead.Clear();
         foreach (var (id, entry) in _textures)
-            if (!entry.Source.TryGetTarget(out _)) _dead.Add(id);
+            if ((entry.Target is null && entry.LastUsed < unusedSince) || !entry.Source.TryGetTarget(out _)) _dead.Add(id);
         foreach (var id in _dead)
         {
             Unload(_textures[id]);

@@ -16,6 +16,10 @@ internal static unsafe class TraceLogBridge
     private static IEngineLog? _log;
     private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, void*, int> _format;
     private static bool _attached;
+    private static bool _listening;
+
+    /// <summary>The OpenGL renderer the driver named when the window opened ("llvmpipe (LLVM 15.0.7, 256 bits)"), empty when unknown.</summary>
+    public static string Renderer { get; private set; } = "";
 
     public static void Attach(IEngineLog log)
     {
@@ -25,6 +29,17 @@ internal static unsafe class TraceLogBridge
         if (!TryFindFormatter()) return;
         RL.SetTraceLogCallback(&OnTrace);
         _attached = true;
+    }
+
+    /// <summary>
+    /// While the window opens, raylib's information lines are read for the name of the OpenGL renderer (they
+    /// are not logged); afterwards only warnings and worse come through again.
+    /// </summary>
+    public static void ListenForRenderer(bool on)
+    {
+        if (!_attached) return;
+        _listening = on;
+        RL.SetTraceLogLevel(on ? TraceLogLevel.Info : TraceLogLevel.Warning);
     }
 
     private static bool TryFindFormatter()
@@ -56,6 +71,14 @@ internal static unsafe class TraceLogBridge
             var n = _format(buffer, size, text, args);
             if (n < 0) return;
             var message = Encoding.UTF8.GetString(buffer, Math.Min(n, size - 1)).TrimEnd();
+            if (level < (int)TraceLogLevel.Warning)
+            {
+                // "GL: Renderer: ..." or, under a device-information heading, "    > Renderer: ...".
+                const string renderer = "Renderer:";
+                var at = _listening ? message.IndexOf(renderer, StringComparison.Ordinal) : -1;
+                if (at >= 0) Renderer = message[(at + renderer.Length)..].Trim();
+                return;
+            }
             if (level >= (int)TraceLogLevel.Error) log.Error($"raylib: {message}");
             else log.Info($"raylib: {message}");
         }

@@ -20,6 +20,15 @@ public sealed record GameSettings
     public Ringside.Sdk.Consent.ConsentSettings Consent { get; init; } = new();
     public Ringside.Sdk.Pictures.PictureSettings CrossPromoPicture { get; init; } = new();
 
+    /// <summary>The fight's on-screen controls: "Auto" (shown while the mouse or touch is used), "On" or "Off".</summary>
+    public string TouchControls { get; init; } = "Auto";
+
+    /// <summary>Multisampling: "Auto" (on a graphics card, off on a software renderer), "On" or "Off".</summary>
+    public string Msaa { get; init; } = "Auto";
+
+    public Ringside.Fighting.Runtime.TouchControlsMode TouchControlsMode =>
+        Enum.TryParse<Ringside.Fighting.Runtime.TouchControlsMode>(TouchControls, ignoreCase: true, out var mode) ? mode : Ringside.Fighting.Runtime.TouchControlsMode.Auto;
+
     /// <summary>The platform the game reports: Android (the default), iOS or another name.</summary>
     public string Platform { get; init; } = "Android";
 

@@ -9,7 +9,8 @@ public static class WindowBackend
 {
     public static bool TryCreate(GameSettings settings, IEngineLog log, out IBackend backend, out string error)
     {
-        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen };
+        var msaa = Enum.TryParse<MsaaMode>(settings.Msaa, ignoreCase: true, out var mode) ? mode : MsaaMode.Auto;
+        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa };
         if (RaylibBackend.TryCreate(options, log, out var window, out error))
         {
             backend = window;

@@ -49,7 +49,7 @@ public static class ArenaBuilder
         Static(engine, r, "Apron", meshes.Apron, apron);
         Static(engine, r, "Canvas", meshes.Canvas, canvas);
         Static(engine, r, "LogoRing", meshes.LogoRing, logoRed);
-        Static(engine, r, "LogoTrim", meshes.LogoTrim, gold);
+        Static(engine, r, "LogoTrim", meshes.GoldTrim, gold);
         Static(engine, r, "LogoLetters", meshes.MatLetters, navy);
         Static(engine, r, "SkirtBand", meshes.SkirtBand, glowRed);
         Static(engine, r, "SkirtLetters", meshes.ApronLetters, white);
@@ -111,21 +111,22 @@ public static class ArenaBuilder
         Static(engine, ringside, "Barricade", meshes.Barricade, steel);
         Static(engine, ringside, "BarricadePads", meshes.BarricadeTop, black);
         Static(engine, ringside, "TimekeeperTable", meshes.Furniture, darkSteel);
-        Static(engine, ringside, "Monitors", meshes.Monitors, glowBlue);
 
         var stage = engine.CreateObject("Stage", t).Transform;
         Static(engine, stage, "StageDeck", meshes.StageDeck, new Material(new Color(0.1f, 0.1f, 0.13f), "StageDeck") { Shininess = 0.4f });
         Static(engine, stage, "StageWall", meshes.StageWall, black);
-        Static(engine, stage, "StageLights", meshes.StageGlow, glowBlue);
-        Static(engine, stage, "EntranceLights", meshes.StageGlowWarm, glowWarm);
+        Static(engine, stage, "StageLights", meshes.BlueGlow, glowBlue);
+        Static(engine, stage, "EntranceLights", meshes.WarmGlow, glowWarm);
         Static(engine, stage, "Doorway", meshes.Doorway, new Material(new Color(0.16f, 0.1f, 0.24f), "Doorway") { Unlit = true });
         Static(engine, stage, "ScreenFrame", meshes.ScreenFrame, black);
         var screen = Static(engine, stage, "Screen", meshes.ScreenPanel, new Material(Color.White, "Screen") { Unlit = true, MainTexture = ScreenPicture.Picture });
+        // The fight camera sees the far end of the hall only low down, past the HUD: the stage front carries the "LIVE" band.
+        Static(engine, stage, "StageStrip", meshes.StageStrip, new Material(Color.White, "StageStrip") { Unlit = true, MainTexture = ScreenPicture.Strip });
+        Static(engine, stage, "RampRunner", meshes.RampRunner, new Material(new Color(0.5f, 0.05f, 0.09f), "RampRunner") { Shininess = 0.05f });
 
         var rig = engine.CreateObject("LightingRig", t).Transform;
         Static(engine, rig, "Truss", meshes.Truss, darkSteel);
         Static(engine, rig, "Lamps", meshes.LampHousings, black);
-        Static(engine, rig, "LampLenses", meshes.LampLenses, glowWarm);
         Static(engine, rig, "LightBeams", meshes.LightBeams, new Material(new Color(1f, 0.95f, 0.85f, 0.035f), "LightBeams") { Unlit = true, Transparent = true })
             .Transform.LocalPosition = ArenaMeshes.BeamsPivot;
 

@@ -79,7 +79,17 @@ internal sealed class ArenaMeshes
         BuildStage();
         BuildTruss();
         BuildFurniture();
+        // Props of one glowing material are one mesh each, wherever they stand: one draw for all the blue glow and one
+        // for all the warm bulbs and lenses.
+        BlueGlow = new MeshBuilder().Add(StageGlow, Matrix4x4.Identity).Add(Monitors, Matrix4x4.Identity).ToMesh("blueglow");
+        WarmGlow = new MeshBuilder().Add(StageGlowWarm, Matrix4x4.Identity).Add(LampLenses, Matrix4x4.Identity).ToMesh("warmglow");
     }
+
+    /// <summary>The stage's blue light strips and the ringside monitors.</summary>
+    public Mesh BlueGlow { get; }
+
+    /// <summary>The bulbs over the entrance and the lenses of the lighting rig.</summary>
+    public Mesh WarmGlow { get; }
 
     public static ArenaMeshes Shared => _shared.Value;
 
@@ -111,6 +121,17 @@ internal sealed class ArenaMeshes
     public Mesh Doorway { get; private set; } = null!;
     public Mesh ScreenFrame { get; private set; } = null!;
     public Mesh ScreenPanel { get; private set; } = null!;
+
+    /// <summary>The LED band on the stage front, either side of the ramp.</summary>
+    public Mesh StageStrip { get; private set; } = null!;
+
+    /// <summary>The carpet down the entrance ramp, its gold edging, and the ramp's skirts.</summary>
+    public Mesh RampRunner { get; private set; } = null!;
+    public Mesh RampTrim { get; private set; } = null!;
+    public Mesh RampSkirt { get; private set; } = null!;
+
+    /// <summary>The mat logo's gold ring and the ramp's gold edging, one mesh.</summary>
+    public Mesh GoldTrim { get; private set; } = null!;
     public Mesh Truss { get; private set; } = null!;
     public Mesh LampHousings { get; private set; } = null!;
     public Mesh LampLenses { get; private set; } = null!;
@@ -210,6 +231,28 @@ internal sealed class ArenaMeshes
         ScreenFrame = new MeshBuilder().Box(new Vector3(0, 5.45f, 19.45f), new Vector3(11.2f, 6.5f, 0.3f)).ToMesh("screenframe");
         // Seen from the ring (from -Z) its right is -X and its top is +Y.
         ScreenPanel = new MeshBuilder().Quad(new Vector3(0, 5.45f, 19.28f), new Vector3(-5.3f, 0, 0), new Vector3(0, 2.98f, 0)).ToMesh("screen");
+
+        var strip = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+            strip.Quad(new Vector3(side * 4.45f, (FloorY - 0.3f) / 2, 14.47f), new Vector3(-2.95f, 0, 0), new Vector3(0, (-0.3f - FloorY) / 2 - 0.06f, 0));
+        StageStrip = strip.ToMesh("stagestrip");
+
+        // The ramp: a carpet from the stage to the floor mats, edged in gold, over skirts that hide the deck's frame.
+        var rampTop = -0.45f;
+        RampRunner = new MeshBuilder().Box(new Vector3(0, rampTop + 0.01f, 10.8f), new Vector3(2.2f, 0.02f, 7.6f)).ToMesh("ramprunner");
+        var trim = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+            trim.Box(new Vector3(side * 1.16f, rampTop + 0.015f, 10.8f), new Vector3(0.12f, 0.03f, 7.6f));
+        trim.Box(new Vector3(0, rampTop + 0.015f, 7.04f), new Vector3(2.44f, 0.03f, 0.08f));
+        RampTrim = trim.ToMesh("ramptrim");
+        var skirt = new MeshBuilder();
+        foreach (var side in new[] { -1f, 1f })
+            skirt.Box(new Vector3(side * 1.31f, (FloorY + rampTop) / 2, 10.8f), new Vector3(0.02f, rampTop - FloorY - 0.06f, 7.6f));
+        skirt.Box(new Vector3(0, (FloorY + rampTop) / 2, 6.99f), new Vector3(2.62f, rampTop - FloorY - 0.06f, 0.02f));
+        RampSkirt = skirt.ToMesh("rampskirt");
+        // Drawn with the stage deck's material and the mat logo's gold, they join those meshes: the ramp costs no draw of its own.
+        StageDeck = new MeshBuilder().Add(StageDeck, Matrix4x4.Identity).Add(RampSkirt, Matrix4x4.Identity).ToMesh("stagedeck");
+        GoldTrim = new MeshBuilder().Add(LogoTrim, Matrix4x4.Identity).Add(RampTrim, Matrix4x4.Identity).ToMesh("goldtrim");
     }
 
     private void BuildTruss()

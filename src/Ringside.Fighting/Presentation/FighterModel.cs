@@ -67,6 +67,9 @@ public sealed class FighterModel : Component
     /// <summary>Height of the standing body in metres, before hair.</summary>
     public float StandingHeight => BodyShape.StandardHeight * _shape.Height;
 
+    /// <summary>Half the trunk's depth at the chest, front to back, in metres: where a hand placed on the chest rests.</summary>
+    public float ChestHalfDepth => 0.15f * _shape.Height * _shape.Girth;
+
     /// <summary>How long the current pose's table runs; a held pose stays on its last key after that.</summary>
     public float PoseDuration => (_shown ?? Clip(Pose)).Duration;
 

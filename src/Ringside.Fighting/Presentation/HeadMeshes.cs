@@ -35,8 +35,8 @@ internal static class HeadMeshes
 
     /// <summary>The nose and brow as the mask covers them.</summary>
     public static readonly Mesh MaskFace = new MeshBuilder()
-        .Add(Shapes.SoftBox, new Vector3(0.111f, 0.083f, 0), new Vector3(0.032f, 0.052f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.25f))
-        .Add(Shapes.SoftBox, new Vector3(0.099f, 0.129f, 0), new Vector3(0.03f, 0.026f, 0.155f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.111f, 0.083f, 0), new Vector3(0.032f, 0.052f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.25f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.099f, 0.129f, 0), new Vector3(0.03f, 0.026f, 0.155f))
         .ToMesh("maskface");
 
     /// <summary>The trim of a mask: rings round the eyes and a stripe from the brow over the crown.</summary>
@@ -48,15 +48,15 @@ internal static class HeadMeshes
     public static readonly Mesh MaskedPupils = Pair(new Vector3(0.1085f, 0.104f, 0.036f), new Vector3(0.006f, 0.014f, 0.014f), Shapes.UnitSphere, 0);
 
     /// <summary>Brows drawn down at the middle: every fighter here means business.</summary>
-    public static readonly Mesh Brows = Pair(new Vector3(0.106f, 0.129f, 0.038f), new Vector3(0.012f, 0.011f, 0.042f), Shapes.SoftBox, 0.2f);
+    public static readonly Mesh Brows = Pair(new Vector3(0.106f, 0.129f, 0.038f), new Vector3(0.012f, 0.011f, 0.042f), Shapes.SmallSoftBox, 0.2f);
 
     public static readonly Mesh Mouth = new MeshBuilder()
-        .Add(Shapes.SoftBox, new Vector3(0.104f, 0.041f, 0), new Vector3(0.01f, 0.008f, 0.042f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.104f, 0.041f, 0), new Vector3(0.01f, 0.008f, 0.042f))
         .ToMesh("mouth");
 
     /// <summary>The mouth set forward to sit on a beard.</summary>
     public static readonly Mesh BeardMouth = new MeshBuilder()
-        .Add(Shapes.SoftBox, new Vector3(0.111f, 0.043f, 0), new Vector3(0.01f, 0.008f, 0.04f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.111f, 0.043f, 0), new Vector3(0.01f, 0.008f, 0.04f))
         .ToMesh("mouth");
 
     private static readonly Dictionary<HairStyle, Mesh> _hair = new()
@@ -90,17 +90,17 @@ internal static class HeadMeshes
     private static readonly Mesh _fullBeard = new MeshBuilder()
         .Add(Shapes.SoftBox, new Vector3(0.034f, 0.022f, 0), new Vector3(0.168f, 0.1f, 0.166f))
         .Add(Shapes.UnitSphere, new Vector3(0.07f, -0.02f, 0), new Vector3(0.1f, 0.14f, 0.13f))
-        .Add(Shapes.SoftBox, new Vector3(0.108f, 0.058f, 0), new Vector3(0.02f, 0.016f, 0.07f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.108f, 0.058f, 0), new Vector3(0.02f, 0.016f, 0.07f))
         .ToMesh("beard");
 
     private static readonly Mesh _goatee = new MeshBuilder()
-        .Add(Shapes.SoftBox, new Vector3(0.098f, 0.008f, 0), new Vector3(0.036f, 0.06f, 0.046f))
-        .Add(Shapes.SoftBox, new Vector3(0.109f, 0.056f, 0), new Vector3(0.016f, 0.012f, 0.062f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.098f, 0.008f, 0), new Vector3(0.036f, 0.06f, 0.046f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.109f, 0.056f, 0), new Vector3(0.016f, 0.012f, 0.062f))
         .ToMesh("goatee");
 
     private static readonly Mesh _moustache = new MeshBuilder()
-        .Add(Shapes.SoftBox, new Vector3(0.112f, 0.057f, 0.018f), new Vector3(0.016f, 0.013f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f))
-        .Add(Shapes.SoftBox, new Vector3(0.112f, 0.057f, -0.018f), new Vector3(0.016f, 0.013f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.112f, 0.057f, 0.018f), new Vector3(0.016f, 0.013f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.3f))
+        .Add(Shapes.SmallSoftBox, new Vector3(0.112f, 0.057f, -0.018f), new Vector3(0.016f, 0.013f, 0.04f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f))
         .Add(Shapes.SoftBox, new Vector3(0.106f, 0.05f, 0.043f), new Vector3(0.012f, 0.028f, 0.012f))
         .Add(Shapes.SoftBox, new Vector3(0.106f, 0.05f, -0.043f), new Vector3(0.012f, 0.028f, 0.012f))
         .ToMesh("moustache");

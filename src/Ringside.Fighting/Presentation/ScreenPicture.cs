@@ -9,9 +9,61 @@ internal static class ScreenPicture
     public const int Width = 384;
     public const int Height = 216;
 
+    public const int StripWidth = 512;
+    public const int StripHeight = 64;
+
     private static readonly Lazy<Texture> _picture = new(Paint);
+    private static readonly Lazy<Texture> _strip = new(PaintStrip);
 
     public static Texture Picture => _picture.Value;
+
+    /// <summary>The LED band along the stage front: "RINGSIDE" and "LIVE" on the screen's red band, low enough to be seen past the HUD.</summary>
+    public static Texture Strip => _strip.Value;
+
+    private static Texture PaintStrip()
+    {
+        var pixels = new byte[StripWidth * StripHeight * 4];
+        var word = RingLettering.Layout("RINGSIDE");
+        var live = RingLettering.Layout("LIVE");
+        var letter = StripHeight * 0.30f;
+        var wordHalf = RingLettering.Width("RINGSIDE") / 2 + 0.3f;
+        var liveHalf = RingLettering.Width("LIVE") / 2 + 0.3f;
+        var liveAt = new Vector2(StripWidth * 0.34f, 0);
+        var wordAt = new Vector2(-StripWidth * 0.14f, 0);
+        for (var y = 0; y < StripHeight; y++)
+            for (var x = 0; x < StripWidth; x++)
+            {
+                var u = (x + 0.5f) / StripWidth;
+                var v = (y + 0.5f) / StripHeight;
+                var c = Vector3.Lerp(new Vector3(0.72f, 0.06f, 0.1f), new Vector3(0.45f, 0.03f, 0.08f), v);
+                var edge = v < 0.08f || v > 0.92f ? 1f : 0f;
+                c = Vector3.Lerp(c, new Vector3(1f, 0.76f, 0.15f), edge);
+                var centre = new Vector2(u - 0.5f, 0.5f - v) * new Vector2(StripWidth, StripHeight);
+                var p = (centre - wordAt) / letter;
+                if (MathF.Abs(p.X) < wordHalf && MathF.Abs(p.Y) < 0.8f)
+                {
+                    var gold = RingLettering.Coverage(word, p, RingLettering.Stroke * 1.9f, 0.05f);
+                    var white = gold > 0 ? RingLettering.Coverage(word, p, RingLettering.Stroke, 0.05f) : 0;
+                    c = Vector3.Lerp(c, new Vector3(1f, 0.76f, 0.15f), gold);
+                    c = Vector3.Lerp(c, Vector3.One, white);
+                }
+                var q = (centre - liveAt) / letter;
+                if (MathF.Abs(q.X) < liveHalf + 0.5f && MathF.Abs(q.Y) < 0.95f)
+                {
+                    // "LIVE" in white on a dark plate, with a red dot before it.
+                    c = Vector3.Lerp(c, new Vector3(0.06f, 0.06f, 0.1f), 0.9f);
+                    c = Vector3.Lerp(c, Vector3.One, RingLettering.Coverage(live, q, RingLettering.Stroke * 1.3f, 0.05f));
+                }
+                if (Vector2.Distance(q, new Vector2(-liveHalf - 0.2f, 0)) < 0.3f) c = new Vector3(1f, 0.15f, 0.15f);
+                if (x % 3 == 2) c *= 0.85f;
+                var i = (y * StripWidth + x) * 4;
+                pixels[i] = ToByte(c.X);
+                pixels[i + 1] = ToByte(c.Y);
+                pixels[i + 2] = ToByte(c.Z);
+                pixels[i + 3] = 255;
+            }
+        return new Texture(StripWidth, StripHeight, pixels) { Name = "StageStrip" };
+    }
 
     private static Texture Paint()
     {

@@ -25,4 +25,7 @@ internal static class Shapes
 
     /// <summary>Between a sphere and a box: pads, fists and boots.</summary>
     public static readonly Mesh SoftBox = MeshBuilder.RoundedBox("softbox", 2.5f, 10, 16);
+
+    /// <summary>The soft box for features a few centimetres across (brows, lips, ears): a fifth of the triangles, the same shape at that size.</summary>
+    public static readonly Mesh SmallSoftBox = MeshBuilder.RoundedBox("smallsoftbox", 2.5f, 5, 8);
 }

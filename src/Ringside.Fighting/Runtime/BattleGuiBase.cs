@@ -21,6 +21,12 @@ public class BattleGuiBase : Component
     private const int MaxMarkers = 3;
     private const string Hint = "Fill the crowd meter, then hit SPECIAL";
 
+    // The round call's height on the screen (from the middle, reference units) and its line's, below it.
+    private const float BannerMiddle = -110f;
+    private const float BannerLow = 120f;
+    private const float BannerLineBelow = 180f;
+    private const float BannerLowLineBelow = 150f;
+
     /// <summary>Steps of the first round's fight the hint stays up.</summary>
     private const int HintSteps = 8 * FightRules.StepsPerSecond;
 
@@ -38,10 +44,17 @@ public class BattleGuiBase : Component
     private Label _cast = null!;
     private Image _flash = null!;
     private GameObject _pausedOverlay = null!;
+    private Image _infoPlate = null!;
+    private bool _bannerLow;
+    private string _plateSizedFor = "";
     private float _castTime;
     private float _clock;
     private string _winP1 = "";
     private string _winP2 = "";
+    private string _nameP1 = "";
+    private string _nameP2 = "";
+    private string _roundLine = "";
+    private int _roundLineFor = -1;
     private string _matchWinP1 = "";
     private string _matchWinP2 = "";
 
@@ -65,6 +78,38 @@ public class BattleGuiBase : Component
     /// <summary>What the round call says now, empty when it shows nothing.</summary>
     public string BannerText => _banner.GameObject.ActiveSelf ? _banner.Text : "";
 
+    /// <summary>The line under the round call: who took the round, or who won the match; empty when none shows.</summary>
+    public string RoundLineText => _subBanner.Text;
+
+    /// <summary>The HUD's pause button: pauses a running match, resumes a paused one.</summary>
+    public void TogglePause()
+    {
+        var fighting = Fighting;
+        if (fighting is null) return;
+        if (fighting.IsPaused) fighting.Resume();
+        else fighting.Pause();
+    }
+
+    /// <summary>
+    /// The line that says who took a round. The round that settles the match says who wins it; a round after which
+    /// the match goes on says only that the round went to them, so that nobody takes it for the end.
+    /// </summary>
+    public static string RoundResultLine(int round, int winner, bool settlesMatch, string player1, string player2)
+    {
+        if (winner is not (0 or 1)) return "NO WINNER";
+        var name = winner == 0 ? player1 : player2;
+        return settlesMatch ? name + " WINS" : "ROUND " + round.ToString(CultureInfo.InvariantCulture) + " TO " + name;
+    }
+
+    /// <summary>Whether the round just ended settles the match: the fighter behind can no longer catch up.</summary>
+    public static bool RoundSettlesMatch(MatchSim match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var lead = Math.Abs(match.RoundsWon(0) - match.RoundsWon(1));
+        var left = match.Config.TotalRounds - match.RoundsPlayed;
+        return left > 0 ? lead > left : lead > 0;
+    }
+
     /// <summary>The move name flashing on the screen now, empty when none is.</summary>
     public string CastWarningText => _castTime > 0 ? _cast.Text : "";
 
@@ -84,9 +129,15 @@ public class BattleGuiBase : Component
         _timerCaption = HudWidgets.Text(clock.GameObject, "RoundClockCaption", "ROUND", new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(150, 30), 24, FightColors.Muted, shadow: false);
         _timer = HudWidgets.Text(clock.GameObject, "RoundClockValue", "", new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(150, 76), 66, FightColors.Text);
 
+        // The engine's own pause overlay lies under the pause button, which stays on top to be pressed again.
+        _pausedOverlay = HudWidgets.Group(_root, "PausedOverlay");
+        HudWidgets.Fill(_pausedOverlay, "Shade", FightColors.Shade);
+        HudWidgets.Text(_pausedOverlay, "PausedTitle", "PAUSED", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1200, 180), 150, FightColors.Gold);
+        HudWidgets.Text(_pausedOverlay, "PausedHint", "Esc, Start or \u275A\u275A to fight on", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1200, 60), 44, FightColors.Text);
+
         var pause = HudWidgets.Box(_root, "PauseButton", new Vector2(0.5f, 0), new Vector2(0, 154), new Vector2(96, 64), FightColors.Glass, 32, FightColors.Edge, 3);
         pause.RaycastTarget = true;
-        pause.GameObject.AddComponent(new Button()).onClick.AddListener(() => Fighting?.Pause());
+        pause.GameObject.AddComponent(new Button()).onClick.AddListener(TogglePause);
         HudWidgets.Text(pause.GameObject, "PauseIcon", "II", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 64), 40, FightColors.Text, shadow: false);
 
         _flash = HudWidgets.Fill(_root, "CastFlash", FightColors.Gold.WithAlpha(0));
@@ -94,12 +145,10 @@ public class BattleGuiBase : Component
         _banner = _bannerRect.GameObject.AddComponent(new Label { FontSize = 210, Color = FightColors.Gold, Shadow = true });
         _subBanner = HudWidgets.Text(_root, "RoundCallLine", "", new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(1800, 110), 76, FightColors.Text);
         _cast = HudWidgets.Text(_root, "CastWarning", "", new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(1600, 110), 86, FightColors.Gold);
-        InfoText = HudWidgets.Text(_root, "info", "", new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(1500, 52), 32, FightColors.Muted);
-
-        _pausedOverlay = HudWidgets.Group(_root, "PausedOverlay");
-        HudWidgets.Fill(_pausedOverlay, "Shade", FightColors.Shade);
-        HudWidgets.Text(_pausedOverlay, "PausedTitle", "PAUSED", new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1200, 180), 150, FightColors.Gold);
-        HudWidgets.Text(_pausedOverlay, "PausedHint", "Esc or Start to fight on", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(1200, 60), 44, FightColors.Text);
+        // The info line sits on a dark plate under the pause button, clear of the ropes and the on-screen buttons.
+        _infoPlate = HudWidgets.Box(_root, "InfoPlate", new Vector2(0.5f, 0), new Vector2(0, 238), new Vector2(760, 56), FightColors.Glass.WithAlpha(0.82f), 28, FightColors.Edge, 2);
+        InfoText = HudWidgets.Text(_infoPlate.GameObject, "info", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 52), 32, FightColors.Text);
+        _infoPlate.GameObject.SetActive(false);
         _pausedOverlay.SetActive(false);
         _banner.GameObject.SetActive(false);
         _root.SetActive(false);
@@ -133,8 +182,11 @@ public class BattleGuiBase : Component
             side.TrailWait = 0;
             side.ComboTime = 0;
         }
-        _winP1 = (Player1?.Name.ToUpperInvariant() ?? "") + " WINS";
-        _winP2 = (Player2?.Name.ToUpperInvariant() ?? "") + " WINS";
+        _nameP1 = Player1?.Name.ToUpperInvariant() ?? "";
+        _nameP2 = Player2?.Name.ToUpperInvariant() ?? "";
+        _winP1 = _nameP1 + " WINS";
+        _winP2 = _nameP2 + " WINS";
+        _roundLineFor = -1;
         var p1Human = Player1 is { IsCpu: false };
         _matchWinP1 = p1Human ? "YOU WIN" : _winP1;
         _matchWinP2 = p1Human ? "YOU LOSE" : _winP2;
@@ -206,11 +258,24 @@ public class BattleGuiBase : Component
         UpdateBanner(match);
         if (InfoText != null && ReferenceEquals(InfoText.Text, Hint) && (match.Round > 1 || (match.Phase == MatchPhase.Fight && match.PhaseFrame > HintSteps)))
             InfoText.Text = "";
+        UpdateInfoPlate(match.Phase is MatchPhase.Fight);
         _castTime = Math.Max(0, _castTime - dt);
         _cast.GameObject.SetActive(_castTime > 0);
         var flash = Math.Max(0, _castTime - 1.1f) / 0.4f;
         _flash.Color = FightColors.Gold.WithAlpha(0.35f * flash * flash);
         _flash.GameObject.SetActive(flash > 0);
+    }
+
+    /// <summary>The plate shows while the info line says something, as wide as what it says.</summary>
+    private void UpdateInfoPlate(bool fighting)
+    {
+        var text = InfoText?.Text ?? "";
+        _infoPlate.GameObject.SetActive(text.Length > 0 && fighting);
+        if (ReferenceEquals(text, _plateSizedFor) || text.Length == 0) return;
+        _plateSizedFor = text;
+        var rect = _infoPlate.GetComponent<UiRect>()!;
+        var width = Math.Clamp(text.Length * (InfoText!.FontSize * 0.56f) + 64, 240, 1500);
+        rect.Place(new Vector2(0.5f, 0), new Vector2(0, 238), new Vector2(width, 56));
     }
 
     private void UpdateSide(Side side, Fighter body, MatchSim match, float dt)
@@ -295,11 +360,10 @@ public class BattleGuiBase : Component
                     RoundEndReason.TimeOutDraw => "DRAW",
                     _ => "K.O.",
                 };
-                if (frame >= FightRules.VictoryPoseFrame)
-                    line = match.LastRoundWinner switch { 0 => _winP1, 1 => _winP2, _ => "NO WINNER" };
+                if (frame >= FightRules.VictoryPoseFrame) line = RoundLine(match);
                 break;
             case MatchPhase.RoundPause:
-                line = match.LastRoundWinner switch { 0 => _winP1, 1 => _winP2, _ => "NO WINNER" };
+                line = RoundLine(match);
                 break;
             case MatchPhase.MatchOver:
                 text = match.Winner == MatchWinner.P1 ? _matchWinP1 : _matchWinP2;
@@ -309,6 +373,7 @@ public class BattleGuiBase : Component
         }
 
         _banner.GameObject.SetActive(text != null);
+        if (text != null || line != null) PlaceBanner(text, line);
         if (text != null)
         {
             _banner.Text = text;
@@ -319,6 +384,68 @@ public class BattleGuiBase : Component
             _banner.Color = (text == "FIGHT!" ? FightColors.Red : FightColors.Gold).WithAlpha(Math.Min(1f, frame / 3f + 0.4f) * fade);
         }
         _subBanner.Text = line ?? "";
+    }
+
+    /// <summary>Where the round call stands: in the middle, or low on the screen when the middle would cover a face.</summary>
+    private void PlaceBanner(string? text, string? line)
+    {
+        var low = false;
+        if (FacesOnScreen(out var a, out var b))
+        {
+            var callWidth = (text?.Length ?? 0) * 150f;
+            var lineWidth = (line?.Length ?? 0) * 46f;
+            low = Covers(a, callWidth, lineWidth, BannerMiddle) || Covers(b, callWidth, lineWidth, BannerMiddle);
+            if (low && (Covers(a, callWidth, lineWidth, BannerLow) || Covers(b, callWidth, lineWidth, BannerLow))) low = false;
+        }
+        if (low == _bannerLow) return;
+        _bannerLow = low;
+        var y = low ? BannerLow : BannerMiddle;
+        _bannerRect.AnchoredPosition = new Vector2(0, y);
+        _subBanner.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, y + (low ? BannerLowLineBelow : BannerLineBelow));
+    }
+
+    /// <summary>Whether a face at a point of the reference screen (centre-relative) lies under the call or its line.</summary>
+    private static bool Covers(Vector2 face, float callWidth, float lineWidth, float y)
+    {
+        const float faceRadius = 80f;
+        var inCall = callWidth > 0 && MathF.Abs(face.X) < callWidth / 2 + faceRadius && MathF.Abs(face.Y - y) < 100 + faceRadius;
+        var below = y == BannerLow ? BannerLowLineBelow : BannerLineBelow;
+        var inLine = lineWidth > 0 && MathF.Abs(face.X) < lineWidth / 2 + faceRadius && MathF.Abs(face.Y - (y + below)) < 45 + faceRadius;
+        return inCall || inLine;
+    }
+
+    /// <summary>Both fighters' faces on the reference screen (1920x1080, from its centre, y down); false when unknown.</summary>
+    private bool FacesOnScreen(out Vector2 a, out Vector2 b)
+    {
+        a = b = default;
+        var fighting = Fighting;
+        var camera = fighting?.FightCamera?.GetComponent<Camera>();
+        if (fighting is null || camera is null || fighting.ViewOf(0) is not { } v1 || fighting.ViewOf(1) is not { } v2) return false;
+        var eye = camera.Transform.Position;
+        var view = Matrix4x4.CreateLookAt(eye, camera.Target, camera.Up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, 16f / 9f, 0.1f, 100f);
+        var ok = Project(v1.Model.Joint(Presentation.FighterJoint.Head).Position, view * projection, out a);
+        return Project(v2.Model.Joint(Presentation.FighterJoint.Head).Position, view * projection, out b) && ok;
+    }
+
+    private static bool Project(Vector3 world, Matrix4x4 viewProjection, out Vector2 screen)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), viewProjection);
+        screen = default;
+        if (clip.W <= 0.01f) return false;
+        screen = new Vector2(clip.X / clip.W * 960f, -clip.Y / clip.W * 540f);
+        return true;
+    }
+
+    /// <summary>The round's result line, built once a round.</summary>
+    private string RoundLine(MatchSim match)
+    {
+        if (_roundLineFor != match.RoundsPlayed)
+        {
+            _roundLineFor = match.RoundsPlayed;
+            _roundLine = RoundResultLine(match.Round, match.LastRoundWinner, RoundSettlesMatch(match), _nameP1, _nameP2);
+        }
+        return _roundLine;
     }
 
     private string RoundCall(MatchSim match)
@@ -355,8 +482,9 @@ public class BattleGuiBase : Component
         s.Markers = new Image[MaxMarkers];
         for (var m = 0; m < MaxMarkers; m++)
         {
-            s.Markers[m] = HudWidgets.Box(_root, $"P{index + 1}RoundWin{m + 1}", anchor, new Vector2(dir * (820 - m * 40), 104), new Vector2(28, 28), FightColors.BarBack, 14, FightColors.Gold, 3);
+            s.Markers[m] = HudWidgets.Box(_root, $"P{index + 1}RoundWin{m + 1}", anchor, new Vector2(dir * (826 - m * 46), 100), new Vector2(36, 36), FightColors.BarBack, 18, FightColors.Gold, 3);
         }
+        HudWidgets.Text(_root, $"P{index + 1}RoundWinsCaption", "ROUNDS", anchor, new Vector2(dir * 741, 140), new Vector2(160, 28), 22, FightColors.Gold, TextAlign.Center);
 
         var meterFrame = HudWidgets.Box(_root, $"P{index + 1}Meter", anchor, new Vector2(dir * 136, 152), new Vector2(400, 20), FightColors.BarBack, 10, FightColors.Sky.WithAlpha(0.6f), 2);
         var meterTrack = HudWidgets.Group(meterFrame.GameObject, "Track");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
 using Ringside.Fighting.Data;
+using Ringside.Fighting.Presentation;
 using Ringside.Fighting.Simulation;
 
 namespace Ringside.Fighting.Runtime;
@@ -90,6 +91,13 @@ public sealed class FightCamera : Component
         var height = 0.6f + distance * 0.36f;
         var lookY = 0.95f + air * 0.45f;
         var side = 0f;
+        if (match.P1.State == FighterState.Throwing || match.P2.State == FighterState.Throwing)
+        {
+            // A slam lifts the opponent over the thrower's head: the shot widens and looks up to keep both in view.
+            distance = Math.Min(FarDistance, distance + 1.2f);
+            height += 0.2f;
+            lookY += 0.45f;
+        }
 
         switch (match.Phase)
         {
@@ -111,9 +119,12 @@ public sealed class FightCamera : Component
                         ? (match.Winner == MatchWinner.P1 ? match.P1 : match.P2)
                         : match.GetFighter(match.LastRoundWinner);
                     mid = engine.ToWorld(winner.X, 0).X - origin.X;
-                    distance = NearDistance - 0.6f;
-                    height = 1.9f;
-                    lookY = 1.15f;
+                    // Framed to the winner's size, so a giant's raised fists and face stay clear of the HUD.
+                    var controller = match.P1 == winner ? engine.Player1 : engine.Player2;
+                    var size = Math.Clamp((controller?.Def.Look.HeightScale ?? 1000) / 1000f, 0.6f, 1.5f);
+                    distance = NearDistance - 0.6f + (size - 1f) * 2.5f;
+                    height = 1.9f * size;
+                    lookY = 1.1f * size;
                     side = (engine.ToWorld(winner.Facing * 1000, 0).X - origin.X) * 1.2f;
                     break;
                 }
@@ -123,7 +134,46 @@ public sealed class FightCamera : Component
         var cx = Math.Clamp(mid * 0.85f, -2.2f, 2.2f);
         var position = origin + new Vector3(cx + side, height, -distance);
         var target = origin + new Vector3(Math.Clamp(mid, -3f, 3f), lookY, 0);
-        return (position, target);
+        var f1 = origin + new Vector3(x1, 1.3f, 0);
+        var f2 = origin + new Vector3(x2, 1.3f, 0);
+        return (Unblocked(position, target, f1, f2, origin), target);
+    }
+
+    /// <summary>
+    /// A corner post (and its turnbuckles) must never stand between the camera and a fighter: the camera slides
+    /// toward the middle of the ring until both are in clear view, and if that is not enough, closes in.
+    /// </summary>
+    internal static Vector3 Unblocked(Vector3 position, Vector3 target, Vector3 fighter1, Vector3 fighter2, Vector3 ring)
+    {
+        for (var i = 0; i < 16 && (Blocked(position, fighter1, ring) || Blocked(position, fighter2, ring)); i++)
+        {
+            if (i < 10 && MathF.Abs(position.X - target.X) > 0.05f)
+                position.X += MathF.Sign(target.X - position.X) * MathF.Min(0.3f, MathF.Abs(target.X - position.X));
+            else
+                position = Vector3.Lerp(position, target, 0.12f);
+        }
+        return position;
+    }
+
+    /// <summary>Whether a post stands in the line of sight from the camera to a point.</summary>
+    internal static bool Blocked(Vector3 camera, Vector3 point, Vector3 ring)
+    {
+        const float clearance = 0.42f;
+        var line = ArenaMeshes.PostLine;
+        for (var i = 0; i < 4; i++)
+        {
+            var post = ring + new Vector3(i % 2 == 0 ? -line : line, 0, i < 2 ? -line : line);
+            var d = new Vector2(point.X - camera.X, point.Z - camera.Z);
+            var lengthSquared = d.LengthSquared();
+            if (lengthSquared < 1e-6f) continue;
+            var t = Vector2.Dot(new Vector2(post.X - camera.X, post.Z - camera.Z), d) / lengthSquared;
+            if (t <= 0 || t >= 1) continue;
+            var nearest = new Vector2(camera.X, camera.Z) + d * t;
+            if (Vector2.Distance(nearest, new Vector2(post.X, post.Z)) > clearance) continue;
+            var y = camera.Y + (point.Y - camera.Y) * t;
+            if (y < post.Y + ArenaMeshes.PostTop + 0.2f) return true;
+        }
+        return false;
     }
 
     private void Apply(Vector3 wobble)

@@ -5,25 +5,25 @@ using Ringside.Fighting.Data;
 namespace Ringside.Fighting.Runtime;
 
 /// <summary>
-/// The fight's sounds, made when the scene loads rather than read from files: slaps and thumps for blows, a click
-/// for a guard, whooshes for swings, the slam of a body on the mat, the ring bell and a crowd roar.
+/// The fight's sounds: slaps and thumps for blows, a click for a guard, whooshes for swings, the slam of a body on
+/// the mat, the ring bell and a crowd roar. They are made, not read from files, once a run (<see cref="FightSoundBank"/>),
+/// and every fight scene plays the same ones.
 /// </summary>
 public sealed class FightSounds : Component
 {
-    private const int Rate = 22050;
     private AudioSource _source = null!;
-    private uint _noise = 0x2545F491u;
+    private FightSoundBank _bank = null!;
 
-    public AudioClip Slap { get; private set; } = null!;
-    public AudioClip Smack { get; private set; } = null!;
-    public AudioClip Thump { get; private set; } = null!;
-    public AudioClip Guard { get; private set; } = null!;
-    public AudioClip Whoosh { get; private set; } = null!;
-    public AudioClip HeavyWhoosh { get; private set; } = null!;
-    public AudioClip MatSlam { get; private set; } = null!;
-    public AudioClip Bell { get; private set; } = null!;
-    public AudioClip TripleBell { get; private set; } = null!;
-    public AudioClip Crowd { get; private set; } = null!;
+    public AudioClip Slap => _bank.Slap;
+    public AudioClip Smack => _bank.Smack;
+    public AudioClip Thump => _bank.Thump;
+    public AudioClip Guard => _bank.Guard;
+    public AudioClip Whoosh => _bank.Whoosh;
+    public AudioClip HeavyWhoosh => _bank.HeavyWhoosh;
+    public AudioClip MatSlam => _bank.MatSlam;
+    public AudioClip Bell => _bank.Bell;
+    public AudioClip TripleBell => _bank.TripleBell;
+    public AudioClip Crowd => _bank.Crowd;
 
     /// <summary>The volume to play at, asked each time; the game ties it to its sound setting.</summary>
     public Func<float> Volume { get; set; } = static () => 1f;
@@ -34,16 +34,9 @@ public sealed class FightSounds : Component
     public override void Awake()
     {
         _source = GameObject.AddComponent(new AudioSource());
-        Slap = Make("slap", 0.12f, (t, n) => n * Decay(t, 45) * 0.9f + Tone(t, 900) * Decay(t, 80) * 0.35f);
-        Smack = Make("smack", 0.18f, (t, n) => n * Decay(t, 28) * 0.7f + Tone(t, 180 - 60 * t) * Decay(t, 22) * 0.6f);
-        Thump = Make("thump", 0.32f, (t, n) => Tone(t, 95 - 55 * t / 0.32f) * Decay(t, 11) * 0.95f + n * Decay(t, 40) * 0.5f);
-        Guard = Make("guard", 0.1f, (t, n) => n * Decay(t, 70) * 0.45f + Tone(t, 1650) * Decay(t, 45) * 0.35f + Tone(t, 2470) * Decay(t, 60) * 0.2f);
-        Whoosh = MakeFiltered("whoosh", 0.18f, 0.35f);
-        HeavyWhoosh = MakeFiltered("heavy whoosh", 0.28f, 0.5f);
-        MatSlam = Make("mat slam", 0.5f, (t, n) => Tone(t, 62 - 20 * t) * Decay(t, 7) * 0.9f + n * Decay(t, 14) * 0.55f);
-        Bell = MakeBell("bell", 1);
-        TripleBell = MakeBell("triple bell", 3);
-        Crowd = MakeFiltered("crowd", 1.6f, 0.28f, swell: true);
+        var bank = Engine.Services.Find<FightSoundBank>();
+        if (bank is null) Engine.Services.Set(bank = new FightSoundBank());
+        _bank = bank;
     }
 
     public void PlayHit(Strength strength, bool blocked)
@@ -66,67 +59,5 @@ public sealed class FightSounds : Component
         var volume = Math.Clamp(Volume(), 0f, 1f) * scale;
         if (volume <= 0f) return;
         _source.PlayOneShot(clip, volume);
-    }
-
-    private static float Decay(float t, float rate) => MathF.Exp(-t * rate);
-
-    private static float Tone(float t, float hz) => MathF.Sin(2 * MathF.PI * hz * t);
-
-    private float NextNoise()
-    {
-        _noise ^= _noise << 13;
-        _noise ^= _noise >> 17;
-        _noise ^= _noise << 5;
-        return (_noise / (float)uint.MaxValue) * 2f - 1f;
-    }
-
-    private AudioClip Make(string name, float seconds, Func<float, float, float> wave)
-    {
-        var samples = new float[(int)(seconds * Rate)];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)Rate;
-            var attack = Math.Min(1f, i / 40f);
-            samples[i] = Math.Clamp(wave(t, NextNoise()) * attack, -1f, 1f);
-        }
-        return new AudioClip(name, samples, Rate);
-    }
-
-    /// <summary>Noise through a low-pass whose cut-off rises and falls: air rushing past.</summary>
-    private AudioClip MakeFiltered(string name, float seconds, float loudness, bool swell = false)
-    {
-        var samples = new float[(int)(seconds * Rate)];
-        var low = 0f;
-        var band = 0f;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)samples.Length;
-            var shape = swell ? MathF.Sin(MathF.PI * t) * (0.75f + 0.25f * MathF.Sin(t * 40f)) : MathF.Sin(MathF.PI * MathF.Pow(t, 0.6f));
-            var cutoff = swell ? 0.08f : 0.04f + 0.22f * shape;
-            low += cutoff * (NextNoise() - low);
-            band += cutoff * (low - band);
-            samples[i] = Math.Clamp((low - band) * 6f * shape * loudness * 2f, -1f, 1f);
-        }
-        return new AudioClip(name, samples, Rate);
-    }
-
-    /// <summary>A ring bell: a few inharmonic partials, each fading at its own rate.</summary>
-    private static AudioClip MakeBell(string name, int rings)
-    {
-        const float gap = 0.32f;
-        const float ring = 1.1f;
-        var samples = new float[(int)((gap * (rings - 1) + ring) * Rate)];
-        for (var r = 0; r < rings; r++)
-        {
-            var start = (int)(r * gap * Rate);
-            for (var i = 0; start + i < samples.Length && i < ring * Rate; i++)
-            {
-                var t = i / (float)Rate;
-                var v = Tone(t, 1180) * Decay(t, 3.2f) * 0.45f + Tone(t, 2730) * Decay(t, 5f) * 0.25f
-                        + Tone(t, 4310) * Decay(t, 8f) * 0.15f + Tone(t, 590) * Decay(t, 2.4f) * 0.2f;
-                samples[start + i] = Math.Clamp(samples[start + i] + v * Math.Min(1f, i / 30f), -1f, 1f);
-            }
-        }
-        return new AudioClip(name, samples, Rate);
     }
 }

@@ -18,6 +18,12 @@ public sealed class FighterView : Component
     public FighterController Controller { get; private set; } = null!;
     public FighterModel Model { get; private set; } = null!;
 
+    /// <summary>How far the model stands from where the match puts it, to keep it in touch with the other body.</summary>
+    internal Vector3 ContactOffset { get; set; }
+
+    /// <summary>The fighting engine poses this view together with the other fighter's (see <see cref="PoseWith"/>).</summary>
+    internal bool PosedInPairs { get; set; }
+
     internal static FighterView Create(GameEngine engine, FighterController controller, Transform parent)
     {
         var model = FighterModel.Build(engine, controller.Def.Number, parent, "Player" + (controller.Index + 1));
@@ -33,7 +39,18 @@ public sealed class FighterView : Component
     }
 
     // Update runs after the frame's fixed steps and before the model lays its shadow in LateUpdate.
-    public override void Update() => Follow();
+    public override void Update()
+    {
+        if (!PosedInPairs) Follow();
+    }
+
+    /// <summary>Poses both fighters, then puts their bodies in touch where they hold each other.</summary>
+    internal static void PoseWith(FighterView a, FighterView b, float dt)
+    {
+        a.Follow();
+        b.Follow();
+        FighterContact.Apply(a, b, dt);
+    }
 
     /// <summary>
     /// Places and poses the model. The fight line runs along world -X (see <see cref="FightingEngine.ToWorld"/>), so

@@ -201,6 +201,7 @@ public sealed class FightingEngine : Component
         _fightersRoot = Engine.CreateObject("Fighters");
         _views[0] = FighterView.Create(Engine, Player1, _fightersRoot.Transform);
         _views[1] = FighterView.Create(Engine, Player2, _fightersRoot.Transform);
+        _views[0]!.PosedInPairs = _views[1]!.PosedInPairs = true;
 
         Hud ??= SceneSearch.FindIncludingInactive<BattleGuiBase>(Engine);
         Hud?.BeginMatch(this);
@@ -326,6 +327,7 @@ public sealed class FightingEngine : Component
         // A tap shorter than a frame with no step in it still reaches the fight on the next step.
         if (_stepsThisFrame == 0 && IsMatchRunning && !IsPaused) _latched |= FightControls.ReadPlayer1Presses(Input);
         _stepsThisFrame = 0;
+        if (_views[0] is { } v1 && _views[1] is { } v2) FighterView.PoseWith(v1, v2, Time.DeltaTime);
 
         if (IsPaused)
         {

@@ -79,14 +79,14 @@ public static class ScriptCommands
     private static float OptionalTimeout(string[] args, int index) => args.Length > index ? Number(args[index], "TIMEOUT") : 0f;
 
     /// <summary>Polls a condition each frame until it holds, or fails with the reason once the time is up.</summary>
-    private static Func<StepResult> Until(ScriptRunner r, float timeout, Func<string?> whyNot)
+    /// <summary>Waits until <paramref name="holds"/>; the reason it did not is put into words only when the time is up.</summary>
+    private static Func<StepResult> Until(ScriptRunner r, float timeout, Func<bool> holds, Func<string> whyNot)
     {
         var deadline = r.Engine.Time.RealTime + timeout;
         return () =>
         {
-            var why = whyNot();
-            if (why is null) return StepResult.Ok;
-            return r.Engine.Time.RealTime + 1e-6 >= deadline ? StepResult.Fail(why) : StepResult.Pending;
+            if (holds()) return StepResult.Ok;
+            return r.Engine.Time.RealTime + 1e-6 >= deadline ? StepResult.Fail(whyNot()) : StepResult.Pending;
         };
     }
 
@@ -156,11 +156,8 @@ public static class ScriptCommands
     {
         Need(a, 1, "expect-scene NAME [TIMEOUT]");
         var name = a[0];
-        return Until(r, OptionalTimeout(a, 1), () =>
-        {
-            var now = r.Engine.Scenes.ActiveScene.Name;
-            return now == name ? null : $"the scene is '{now}'";
-        });
+        return Until(r, OptionalTimeout(a, 1), () => r.Engine.Scenes.ActiveScene.Name == name,
+            () => $"the scene is '{r.Engine.Scenes.ActiveScene.Name}'");
     }
 
     private static Func<StepResult> ExpectVisibility(ScriptRunner r, string[] a, bool visible)
@@ -170,9 +167,10 @@ public static class ScriptCommands
         return Until(r, OptionalTimeout(a, 1), () =>
         {
             var go = Controls.Find(r.Engine, name);
-            var shown = go != null && Controls.IsVisible(go);
-            if (shown == visible) return null;
-            if (go is null) return $"there is no '{name}'";
+            return (go != null && Controls.IsVisible(go)) == visible;
+        }, () =>
+        {
+            if (Controls.Find(r.Engine, name) is null) return $"there is no '{name}'";
             return visible ? $"'{name}' is hidden" : $"'{name}' is visible";
         });
     }
@@ -184,10 +182,14 @@ public static class ScriptCommands
         return Until(r, OptionalTimeout(a, 2), () =>
         {
             var go = Controls.Find(r.Engine, name);
+            return go != null && Controls.LabelOf(go)?.Text == text;
+        }, () =>
+        {
+            var go = Controls.Find(r.Engine, name);
             if (go is null) return $"there is no '{name}'";
             var label = Controls.LabelOf(go);
             if (label is null) return $"'{name}' has no text";
-            return label.Text == text ? null : $"the text of '{name}' is \"{label.Text}\"";
+            return $"the text of '{name}' is \"{label.Text}\"";
         });
     }
 
@@ -195,7 +197,7 @@ public static class ScriptCommands
     {
         Need(a, 1, "expect-log TEXT [TIMEOUT]");
         var text = a[0];
-        return Until(r, OptionalTimeout(a, 1), () => r.LogContains(text) ? null : $"no log line contains \"{text}\"");
+        return Until(r, OptionalTimeout(a, 1), () => r.LogContains(text), () => $"no log line contains \"{text}\"");
     }
 
     private static Func<StepResult> ExpectPref(ScriptRunner r, string[] a)

@@ -10,7 +10,10 @@ namespace Ringside.Automation;
 public sealed class ScriptRunner
 {
     private readonly List<ScriptLine> _lines;
-    private readonly List<string> _log = new();
+    /// <summary>The log lines a long run keeps for expect-log: the newest, no more than this many.</summary>
+    public const int KeptLogLines = 20_000;
+
+    private readonly Queue<string> _log = new();
     private int _index;
     private Func<StepResult>? _current;
     private bool _ended;
@@ -22,7 +25,15 @@ public sealed class ScriptRunner
         Output = output;
         Errors = errors ?? output;
         _lines = lines.ToList();
-        if (engine.Log is EngineLog log) log.LineLogged += (_, line) => { lock (_log) _log.Add(line); };
+        if (engine.Log is EngineLog log)
+            log.LineLogged += (_, line) =>
+            {
+                lock (_log)
+                {
+                    _log.Enqueue(line);
+                    if (_log.Count > KeptLogLines) _log.Dequeue();
+                }
+            };
     }
 
     public GameEngine Engine { get; }

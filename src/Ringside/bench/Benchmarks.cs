@@ -27,6 +27,11 @@ public static class Benchmarks
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
+            case "fresh-fight":
+                FightBenchmarks.FreshFight();
+                return 0;
+            case "fight-shots":
+                return FightShots.Run(options.BenchArgs);
             case "strategies":
                 return FightBenchmarks.Strategies(options.BenchArgs);
             case "ads-frame":
@@ -40,7 +45,7 @@ public static class Benchmarks
                 MenuBenchmark.Run();
                 return 0;
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, difficulty, fight-frame, strategies, ads-frame, cutscene, audio, menu.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu.");
                 return 2;
         }
     }

@@ -56,6 +56,49 @@ public static class FightBenchmarks
             $"fight scene, whole headless frames, {frames} frames: {frames * Frame / frameWatch.Elapsed.TotalSeconds:0} x real time, {frameWatch.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {frameBytes / (double)frames:0.0} bytes allocated per frame"));
     }
 
+    /// <summary>
+    /// One fight in this fresh process, as a headless QA run plays it: the scene load, then the match between two
+    /// computer players, each timed against the game time it covers. Run it in a new process to see the JIT's start.
+    /// </summary>
+    public static void FreshFight()
+    {
+        var load = Stopwatch.StartNew();
+        var backend = new HeadlessBackend();
+        using var engine = NewEngine(backend, new MemoryPreferenceStore());
+        var fighting = StartScene(engine, backend);
+        load.Stop();
+        var wall = Stopwatch.StartNew();
+        var frames = 0;
+        while (fighting.Match is { MatchEnded: false } && frames < 60 * 600)
+        {
+            backend.AdvanceClock(Frame);
+            engine.Frame(Frame);
+            frames++;
+        }
+        wall.Stop();
+        Console.WriteLine(Invariant(
+            $"fresh process, one headless fight: scene up to the match start {load.Elapsed.TotalMilliseconds:0} ms; the match {frames * Frame:0.0} s of game time in {wall.Elapsed.TotalMilliseconds:0} ms, {frames * Frame / wall.Elapsed.TotalSeconds:0} x real time"));
+
+        // Then 20 more, each in a freshly loaded fight scene: what a long QA run leaves to the collector.
+        var gen2 = GC.CollectionCount(2);
+        var gen1 = GC.CollectionCount(1);
+        var all = Stopwatch.StartNew();
+        var gameSeconds = 0.0;
+        for (var fight = 0; fight < 20; fight++)
+        {
+            fighting = StartScene(engine, backend);
+            for (var guard = 0; fighting.Match is { MatchEnded: false } && guard < 60 * 600; guard++)
+            {
+                backend.AdvanceClock(Frame);
+                engine.Frame(Frame);
+                gameSeconds += Frame;
+            }
+        }
+        all.Stop();
+        Console.WriteLine(Invariant(
+            $"20 more fights, each a new scene load: {gameSeconds / all.Elapsed.TotalSeconds:0} x real time over the matches and loads, {GC.CollectionCount(2) - gen2} gen-2 and {GC.CollectionCount(1) - gen1} gen-1 collections"));
+    }
+
     /// <summary>The computer's levels against each other: the win-rate table.</summary>
     public static int Difficulty(string[] args)
     {
@@ -108,19 +151,39 @@ public static class FightBenchmarks
     }
 
     /// <summary>
-    /// The fight scene in a 1280x720 window under autopilot: the time of each engine frame (update and draw
-    /// submission) over about 1200 frames once the match has started. An optional argument names a PNG to save of
-    /// the last frame.
+    /// The fight scene in a 1280x720 window under autopilot, uncapped: the whole frame as the player waits for it
+    /// (update, draw submission and showing it), and its parts, over 1200 frames once the match has run 600 frames
+    /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, and
+    /// <c>msaa=auto|on|off</c>.
     /// </summary>
     public static int FightFrame(string[] args)
     {
+        const int warmUp = 600;
         const int measured = 1200;
+        string? screenshot = null;
+        var msaa = MsaaMode.Auto;
+        foreach (var arg in args)
+        {
+            if (arg.StartsWith("msaa=", StringComparison.OrdinalIgnoreCase))
+            {
+                if (!Enum.TryParse(arg[5..], ignoreCase: true, out msaa))
+                {
+                    Console.Error.WriteLine("Ringside: fight-frame takes msaa=auto, msaa=on or msaa=off.");
+                    return 2;
+                }
+            }
+            else screenshot = Path.GetFullPath(arg);
+        }
         using var log = new EngineLog(toConsole: false);
-        if (!RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame" }, log, out var backend, out var error))
+        // No cap: the figure is what the frame costs, not how long the loop waits.
+        var options = new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, MaxFps = 100_000, VSync = false };
+        if (!RaylibBackend.TryCreate(options, log, out var backend, out var error))
         {
             Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
             return 3;
         }
+        // Every frame is drawn and timed, still or not.
+        backend.SkipStillFrames = false;
         var prefs = new MemoryPreferenceStore();
         prefs.Set(PrefKeys.SelecteCharacter, 3);
         prefs.Set(PrefKeys.SelectedEnemy, 5);
@@ -130,17 +193,28 @@ public static class FightBenchmarks
         engine.Scenes.LoadSceneNow(SceneNames.MainGame);
         long startedAt = -1;
         var drawn = "";
-        var screenshot = args.Length > 0 ? Path.GetFullPath(args[0]) : null;
+        long measureFrom = -1;
+        var wall = new Stopwatch();
         try
         {
             RaylibHost.Run(engine, backend, 1.0, () =>
             {
                 var times = RaylibHost.FrameTimes;
                 if (startedAt < 0 && FightingEngine.Current?.Match != null) startedAt = times.Total;
-                if (startedAt >= 0 && times.Total - startedAt == measured / 2)
-                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes, {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights");
-                if (startedAt >= 0 && times.Total - startedAt >= measured)
+                if (startedAt < 0) return;
+                // A match that ends starts again at once: the measured frames are all of the fight.
+                if (FightingEngine.Current is { Match.MatchEnded: true } ended) Restart(ended);
+                var since = times.Total - startedAt;
+                if (since == warmUp)
                 {
+                    measureFrom = times.Total;
+                    wall.Start();
+                }
+                if (since == warmUp + measured / 2)
+                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes, {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights");
+                if (since >= warmUp + measured)
+                {
+                    wall.Stop();
                     if (screenshot != null) backend.Screenshot(screenshot);
                     engine.App.Quit();
                 }
@@ -150,19 +224,30 @@ public static class FightBenchmarks
         {
             backend.Dispose();
         }
-        if (startedAt < 0)
+        if (measureFrom < 0)
         {
             Console.Error.WriteLine("Ringside: the match never started.");
             return 1;
         }
         var frames = Last(RaylibHost.FrameTimes.ToArray(), measured);
+        var whole = Last(RaylibHost.WholeFrameTimes.ToArray(), measured);
+        var present = Last(RaylibHost.PresentTimes.ToArray(), measured);
+        var cpu = Last(RaylibHost.FrameCpuTimes.ToArray(), measured);
         var draws = Last(backend.RenderTimes.ToArray(), measured);
+        var scene = Last(backend.SceneTimes.ToArray(), measured);
+        var ui = Last(backend.UiTimes.ToArray(), measured);
         var updates = new double[Math.Min(frames.Length, draws.Length)];
         for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
         Console.WriteLine(Invariant(
-            $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after the match start: engine frame {Figures(frames)}"));
-        Console.WriteLine(Invariant($"  of which draw submission {Figures(draws)}"));
-        Console.WriteLine(Invariant($"  of which update (everything else) {Figures(updates)}"));
+            $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
+        Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}"));
+        Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
+        Console.WriteLine(Invariant($"    update {Figures(updates)}"));
+        Console.WriteLine(Invariant($"    3D submission {Figures(scene)}"));
+        Console.WriteLine(Invariant($"    UI {Figures(ui)}"));
+        Console.WriteLine(Invariant($"    Present {Figures(present)}"));
+        Console.WriteLine(Invariant($"  game thread, update and submission: wall {Figures(frames)}"));
+        if (cpu.Length > 0) Console.WriteLine(Invariant($"  game thread CPU, update and submission {Figures(cpu)}"));
         Console.WriteLine("  a frame mid-fight: " + drawn);
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);
         return 0;

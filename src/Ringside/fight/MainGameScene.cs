@@ -73,6 +73,7 @@ public static class MainGameScene
     private static GameObject BuildControls(GameEngine e)
     {
         var canvas = UiKit.Canvas(e, "OnScreenControls", 20);
+        canvas.AddComponent(new TouchControlsFade { Mode = e.Services.Find<GameSettings>()?.TouchControlsMode ?? TouchControlsMode.Auto });
         var controls = UiKit.Group(canvas, "controlsUI");
 
         var pad = e.CreateObject("DPad", controls.Transform);

@@ -87,9 +87,11 @@ public static class ResultLayout
         var enemyImage = Portrait(panel, "Enemy", UiKit.TopRight, new Vector2(-50, 44), FighterName(enemy),
             playerWon ? "BEATEN" : "WINNER", playerWon ? Palette.Red : Palette.Gold, playerWon ? Palette.PanelEdge : Palette.Gold);
 
+        // The figures are the player's own: the rounds of the match, the punches thrown and the hits taken.
+        UiKit.Label(panel, "FiguresHeading", "YOUR FIGHT", UiKit.Top, new Vector2(0, 40), new Vector2(440, 40), 30, Palette.Gold, shadow: true);
         var rounds = Figure(panel, "Rounds", "NumberOfRound", "ROUNDS", -160);
         var punches = Figure(panel, "Punches", "TotalPunches", "PUNCHES", 0);
-        var hits = Figure(panel, "Hits", "TotalHits", "HITS", 160);
+        var hits = Figure(panel, "Hits", "TotalHits", "HITS TAKEN", 160);
 
         UiKit.Image(panel, "Divider", UiKit.Top, new Vector2(0, 452), new Vector2(1060, 3), Palette.PanelEdge);
         UiKit.Label(panel, "UnlockCaption", "UNLOCK A NEW FIGHTER", UiKit.TopLeft, new Vector2(60, 478), new Vector2(700, 56), 36, Palette.Text, TextAlign.Left);
@@ -116,7 +118,7 @@ public static class ResultLayout
     {
         var box = UiKit.Panel(panel, tile + "Tile", UiKit.Top, new Vector2(x, 84), new Vector2(146, 210), Palette.Navy, radius: 18);
         var figure = UiKit.Label(box, name, "0", UiKit.Top, new Vector2(0, 30), new Vector2(140, 100), 86, Palette.Text, shadow: true);
-        UiKit.Label(box, tile + "Caption", caption, UiKit.Bottom, new Vector2(0, -26), new Vector2(146, 40), 28, Palette.Muted);
+        UiKit.Label(box, tile + "Caption", caption, UiKit.Bottom, new Vector2(0, -26), new Vector2(146, 40), caption.Length > 8 ? 22 : 28, Palette.Muted);
         return figure;
     }
 
