@@ -56,13 +56,13 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     public bool SkipStillFrames { get; set; } = true;
 
-    private RaylibBackend(RaylibOptions options, IEngineLog log, LightingShader shader)
+    private RaylibBackend(RaylibOptions options, IEngineLog log, LightingShader shader, FontAtlasLoad font)
     {
         _log = log;
         _shader = shader;
         _meshes = new MeshCache(log);
         _textures = new TextureCache(log);
-        _text = new TextRenderer(log);
+        _text = new TextRenderer(log, font);
         _scene = new SceneRenderer(shader, _meshes, _textures);
         _ui = new UiRenderer(_textures, _text);
         _audioDevice = options.Audio ? RaylibAudioDevice.TryCreate(log) : null;
@@ -85,11 +85,14 @@ public sealed class RaylibBackend : IBackend
         if (!DisplayProbe.Check(out error)) return false;
 
         TraceLogBridge.Attach(log);
+        // The font's glyphs are rasterised while the window opens.
+        var font = TextRenderer.StartLoading();
         var width = Math.Max(320, options.Width);
         var height = Math.Max(180, options.Height);
         var msaa = options.Msaa == MsaaMode.On || (options.Msaa == MsaaMode.Auto && !GlInfo.SoftwareLikely());
         if (!OpenWindow(options, width, height, msaa))
         {
+            font.Discard();
             error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
             return false;
         }
@@ -101,6 +104,7 @@ public sealed class RaylibBackend : IBackend
             msaa = false;
             if (!OpenWindow(options, width, height, msaa))
             {
+                font.Discard();
                 error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
                 return false;
             }
@@ -117,6 +121,7 @@ public sealed class RaylibBackend : IBackend
         var shader = LightingShader.TryLoad(out error);
         if (shader is null)
         {
+            font.Discard();
             RL.CloseWindow();
             _windowOpen = false;
             return false;
@@ -125,7 +130,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         if (options.FullScreen) RL.ToggleBorderlessWindowed();
-        backend = new RaylibBackend(options, log, shader);
+        backend = new RaylibBackend(options, log, shader, font);
         InputMapper.Open(log);
         backend.FrameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
         RL.SetTargetFPS(backend.FrameCap);

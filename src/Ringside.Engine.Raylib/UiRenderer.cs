@@ -84,7 +84,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             RL.DrawRectangleRec(rect, color);
             return;
         }
-        RoundedShapes.Fill(rect, radius, Segments(radius), color);
+        RL.DrawRectangleRounded(rect, MathF.Min(1f, 2f * radius / shortest), Segments(radius), color);
     }
 
     /// <summary>An outline drawn inside the rect's edge, following its corners.</summary>
@@ -100,7 +100,10 @@ internal sealed unsafe class UiRenderer : IDisposable
             FillRounded(rect, radius, color);
             return;
         }
-        RoundedShapes.Outline(inner, MathF.Max(0, radius - width), Segments(radius), width, color);
+        var innerRadius = MathF.Max(0, radius - width);
+        var shortest = MathF.Min(inner.Width, inner.Height);
+        var roundness = innerRadius < 0.5f ? 0f : MathF.Min(1f, 2f * innerRadius / shortest);
+        RL.DrawRectangleRoundedLinesEx(inner, roundness, Segments(radius), width, color);
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
