@@ -15,6 +15,7 @@ public sealed class InputSystem
     private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
     private readonly List<VirtualButton> _buttonList = new();
     private readonly int[] _forcedKeys = new int[(int)Key.Count];
+    private readonly int[] _forcedPad = new int[(int)PadButton.Count];
     private bool _pointerDown;
     private bool _prevPointerDown;
     private bool _clickedWithinFrame;
@@ -94,6 +95,9 @@ public sealed class InputSystem
     /// <summary>Holds a key for the given number of frames, as if a player pressed it (used by scripts).</summary>
     public void ForceKey(Key key, int frames) => _forcedKeys[(int)key] = Math.Max(_forcedKeys[(int)key], frames);
 
+    /// <summary>Holds a gamepad button for the given number of frames, as if a player pressed it (used by scripts).</summary>
+    public void ForcePadButton(PadButton button, int frames) => _forcedPad[(int)button] = Math.Max(_forcedPad[(int)button], frames);
+
     public float GetAxis(string name)
     {
         float v = 0;
@@ -124,7 +128,12 @@ public sealed class InputSystem
             if (forced) _forcedKeys[i]--;
             _keys[i] = raw.Keys[i] || forced;
         }
-        Array.Copy(raw.PadButtons, _pad, _pad.Length);
+        for (var i = 0; i < _pad.Length; i++)
+        {
+            var forced = _forcedPad[i] > 0;
+            if (forced) _forcedPad[i]--;
+            _pad[i] = raw.PadButtons[i] || forced;
+        }
         PadConnected = raw.PadConnected;
         _stick = raw.LeftStick;
         _prevPointerDown = _pointerDown;

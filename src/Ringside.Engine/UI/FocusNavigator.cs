@@ -74,7 +74,7 @@ public sealed class FocusNavigator
         if (direction < 0 && !submit)
         {
             // The focused control went away (its panel closed): the ring moves to the nearest one left.
-            if (_focused == null) _focused = Nearest(_lastCentre);
+            if (_focused == null) _focused = DefaultFocus() ?? Nearest(_lastCentre);
             Remember();
             return;
         }
@@ -82,7 +82,7 @@ public sealed class FocusNavigator
         {
             // The first key only shows where the focus is.
             _visible = true;
-            _focused ??= Nearest(_lastCentre);
+            _focused ??= DefaultFocus() ?? Nearest(_lastCentre);
             EnsureRing(engine);
             Remember();
             return;
@@ -180,6 +180,15 @@ public sealed class FocusNavigator
     private static void Press(Selectable s)
     {
         if (s is Button b) b.Click();
+    }
+
+    /// <summary>The screen's main action, when its builder marked one (the topmost such control on screen).</summary>
+    private Selectable? DefaultFocus()
+    {
+        Selectable? found = null;
+        for (var i = 0; i < _candidates.Count; i++)
+            if (_candidates[i].IsDefaultFocus) found = _candidates[i];
+        return found;
     }
 
     private Selectable? Nearest(Vector2 point)

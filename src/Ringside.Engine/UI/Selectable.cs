@@ -11,6 +11,9 @@ public abstract class Selectable : Component
     /// <summary>Esc or the pad's B presses this control while it is on screen and uncovered (a Back or Close).</summary>
     public bool IsCancel { get; set; }
 
+    /// <summary>Where the keyboard and pad focus starts on its screen (the screen's main action).</summary>
+    public bool IsDefaultFocus { get; set; }
+
     public bool IsPressed { get; internal set; }
     public bool IsHovered { get; internal set; }
 

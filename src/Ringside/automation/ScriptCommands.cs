@@ -19,6 +19,7 @@ public static class ScriptCommands
         ["tap"] = new("tap NAME", Tap),
         ["press"] = new("press NAME", Press),
         ["key"] = new("key NAME [S]", KeyPress),
+        ["pad"] = new("pad BUTTON [S]", PadPress),
         ["slide"] = new("slide NAME VALUE", Slide),
         ["expect-scene"] = new("expect-scene NAME [TIMEOUT]", ExpectScene),
         ["expect-visible"] = new("expect-visible NAME [TIMEOUT]", (r, a) => ExpectVisibility(r, a, true)),
@@ -135,6 +136,25 @@ public static class ScriptCommands
             if (first) { first = false; return StepResult.Pending; }
             if (r.Engine.Time.RealTime + 1e-6 >= end) return StepResult.Ok;
             r.Engine.Input.ForceKey(key, 1);
+            return StepResult.Pending;
+        };
+    }
+
+    private static Func<StepResult> PadPress(ScriptRunner r, string[] a)
+    {
+        Need(a, 1, "pad BUTTON [S]");
+        if (!Enum.TryParse<PadButton>(a[0], true, out var button) || button is PadButton.None or PadButton.Count)
+            throw new ScriptException($"unknown pad button '{a[0]}' (one of {string.Join(", ", Enum.GetNames<PadButton>()[1..^1])})");
+        var hold = a.Length > 1 ? Number(a[1], "S") : 0f;
+        var end = r.Engine.Time.RealTime + hold;
+        r.Engine.Input.ForcePadButton(button, 1);
+        var first = true;
+        return () =>
+        {
+            // As with a key: down on the next frame, held until the time is up.
+            if (first) { first = false; return StepResult.Pending; }
+            if (r.Engine.Time.RealTime + 1e-6 >= end) return StepResult.Ok;
+            r.Engine.Input.ForcePadButton(button, 1);
             return StepResult.Pending;
         };
     }

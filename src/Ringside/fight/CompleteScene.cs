@@ -214,7 +214,7 @@ public static class CompleteScene
         var row = UiKit.Group(canvas, "CompleteButtonOn");
         UiKit.Button(row, "Home", "HOME", UiKit.Bottom, new Vector2(-350, -44), new Vector2(260, 100), manager.Home, Palette.Navy, 42);
         UiKit.Button(row, "Replay", "REPLAY", UiKit.Bottom, new Vector2(-50, -44), new Vector2(260, 100), manager.Replay, Palette.PanelEdge, 42);
-        UiKit.Button(row, "Next", "NEXT", UiKit.Bottom, new Vector2(300, -40), new Vector2(360, 110), manager.Next, Palette.Red, 52);
+        UiKit.Button(row, "Next", "NEXT", UiKit.Bottom, new Vector2(300, -40), new Vector2(360, 110), manager.Next, Palette.Red, 52).IsDefaultFocus = true;
         row.SetActive(false);
         return row;
     }

@@ -65,7 +65,7 @@ public static class FighterPanel
         var actions = MenuUi.Box(panel, "Actions", 945, 700, 420, 330);
         var select = MenuUi.Box(actions, "SelectButton", 0, 0, 400, 124);
         select.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 80);
-        MenuUi.InnerButton(select, nameof(MenuManager.ShowVersusPanel), "SELECT", 0, 0, 400, 124, m.ShowVersusPanel, Palette.Green, 60).WithPop();
+        MenuUi.InnerButton(select, nameof(MenuManager.ShowVersusPanel), "SELECT", 0, 0, 400, 124, m.ShowVersusPanel, Palette.Green, 60).WithPop().IsDefaultFocus = true;
         var buy = MenuUi.Box(actions, "BuyButton", 0, 0, 400, 124);
         buy.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 80);
         var buyButton = MenuUi.InnerButton(buy, nameof(MenuManager.BuyCharacter), "", 0, 0, 400, 124, m.BuyCharacter, Color.Hex("#D99A16"), 56).WithPop();

@@ -29,6 +29,7 @@ public static class MainPanel
         MenuUi.Inner(title, "Tagline", "ONE RING. TEN FIGHTERS. NO MERCY.", 0, 84, 860, 50, 36, Palette.Text);
 
         var play = MenuUi.Button(panel, nameof(MenuManager.GotoLevelSelection), "PLAY", 470, 440, 560, 136, m.GotoLevelSelection, Palette.Red, 72).WithPop();
+        play.IsDefaultFocus = true;
         var settings = MenuUi.Button(panel, nameof(MenuManager.GotoSettingPanel), "SETTINGS", 470, 586, 440, 88, m.GotoSettingPanel, Palette.Navy, 40);
         var store = MenuUi.Button(panel, nameof(MenuManager.StoreButton), "STORE", 470, 690, 440, 88, m.StoreButton, Palette.Navy, 40);
         var rate = MenuUi.Button(panel, nameof(MenuManager.ShowRateUs), "RATE US", 470, 794, 440, 88, m.ShowRateUs, Palette.Navy, 40);

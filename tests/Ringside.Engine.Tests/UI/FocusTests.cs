@@ -74,6 +74,18 @@ public class FocusTests
     }
 
     [Fact]
+    public void The_first_key_shows_the_focus_on_the_screens_main_action()
+    {
+        var (t, buttons, _, clicks) = Boot();
+        using var _t = t;
+        buttons["Right"].IsDefaultFocus = true;
+        Press(t, Key.Down);
+        Assert.Same(buttons["Right"], Focused(t));
+        Press(t, Key.Enter);
+        Assert.Equal(["Right"], clicks);
+    }
+
+    [Fact]
     public void Escape_presses_the_cancel_control_and_the_mouse_hides_the_ring()
     {
         var (t, _, _, clicks) = Boot();
