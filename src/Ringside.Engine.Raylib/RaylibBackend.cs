@@ -22,8 +22,11 @@ public sealed class RaylibBackend : IBackend
     private const int UnusedFrames = 120;
     private const int BackgroundFps = 4;
 
-    /// <summary>A still screen is drawn again after this many frames all the same.</summary>
-    private const int RedrawStillEvery = 30;
+    /// <summary>
+    /// A still screen is drawn again after this many frames all the same (two seconds at 60 Hz): on a software
+    /// renderer each of those draws costs a good part of a core.
+    /// </summary>
+    private const int RedrawStillEvery = 120;
     private static bool _windowOpen;
 
     private readonly IEngineLog _log;
@@ -52,7 +55,7 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>
     /// Leave a frame that would look exactly like the last one undrawn (the window keeps showing the last); a still
-    /// screen is still drawn a couple of times a second, in case the window system lost what it showed.
+    /// screen is still drawn every couple of seconds, in case the window system lost what it showed.
     /// </summary>
     public bool SkipStillFrames { get; set; } = true;
 

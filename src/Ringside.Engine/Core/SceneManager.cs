@@ -125,6 +125,9 @@ public sealed class SceneManager
     public void DestroyImmediate(GameObject go) => DestroyNow(go);
 
     /// <summary>Every root object: the active scene's, then the kept ones.</summary>
+    /// <summary>The roots kept from scene to scene (the long-lived managers).</summary>
+    public IReadOnlyList<GameObject> KeptRootObjects => _keptScene.RootObjects;
+
     public IEnumerable<GameObject> AllRoots()
     {
         foreach (var r in ActiveScene.Roots) yield return r;

@@ -38,6 +38,9 @@ public sealed class FocusNavigator
     /// <summary>Real seconds since start, for the ring's pulse.</summary>
     internal double Clock { get; private set; }
 
+    /// <summary>Real seconds at the last key or pad use, after which the ring's pulse settles.</summary>
+    internal double LastUsed { get; private set; }
+
     /// <summary>Called by the UI once a frame, after the devices were read and before the pointer is routed.</summary>
     internal void Process(GameEngine engine)
     {
@@ -51,6 +54,7 @@ public sealed class FocusNavigator
         var direction = ReadDirection(input, engine.Time.RealTime);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.FaceDown);
         var cancel = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.FaceRight);
+        if (direction >= 0 || submit || cancel) LastUsed = Clock;
         if (direction < 0 && !submit && !cancel && !_visible) return;
 
         if (!Gather(engine))

@@ -6,6 +6,9 @@ namespace Ringside.Engine.UI;
 /// <summary>Draws the keyboard focus: a glowing outline just outside the focused control, pulsing gently.</summary>
 internal sealed class FocusRing : Graphic
 {
+    /// <summary>Seconds the ring keeps pulsing after the last key or pad use (a whole number of pulses, ending bright).</summary>
+    private const double PulseSeconds = 6.0;
+
     public FocusRing() => RaycastTarget = false;
 
     public FocusNavigator? Navigator { get; init; }
@@ -19,7 +22,9 @@ internal sealed class FocusRing : Graphic
         var r = target.Rect;
         var radius = focused.GetComponent<Image>()?.CornerRadius ?? 0f;
         radius = MathF.Min(radius, MathF.Min(r.W, r.H) / 2);
-        var pulse = 0.75f + 0.25f * MathF.Sin((float)(Navigator!.Clock * Math.PI * 2 / 1.2));
+        // The ring pulses while the keys are in use and then holds steady, so an idle screen can stay still.
+        var since = Navigator!.Clock - Navigator.LastUsed;
+        var pulse = since > PulseSeconds ? 1f : 0.75f + 0.25f * MathF.Cos((float)(since * Math.PI * 2 / 1.2));
         var colour = FocusNavigator.RingColor;
         Ring(ui, r, 16, radius + 16, colour.WithAlpha(0.22f * pulse), 8);
         Ring(ui, r, 8, radius + 8, colour.WithAlpha(pulse), 6);

@@ -9,13 +9,21 @@ public static class Controls
     /// <summary>The first visible match, else the first match at all (so a script can say why it is hidden).</summary>
     public static GameObject? Find(GameEngine engine, string nameOrPath)
     {
+        // Scripts look controls up every frame they wait: the search walks the tree by index and builds no paths.
         GameObject? hidden = null;
-        foreach (var root in engine.Scenes.AllRoots())
+        var hit = SearchAll(engine.Scenes.ActiveScene.RootObjects, nameOrPath, ref hidden)
+            ?? SearchAll(engine.Scenes.KeptRootObjects, nameOrPath, ref hidden);
+        return hit ?? hidden;
+    }
+
+    private static GameObject? SearchAll(IReadOnlyList<GameObject> roots, string key, ref GameObject? hidden)
+    {
+        for (var i = 0; i < roots.Count; i++)
         {
-            var hit = Search(root, nameOrPath, ref hidden);
+            var hit = Search(roots[i], key, ref hidden);
             if (hit != null) return hit;
         }
-        return hidden;
+        return null;
     }
 
     private static GameObject? Search(GameObject go, string key, ref GameObject? hidden)
@@ -25,9 +33,10 @@ public static class Controls
             if (IsVisible(go)) return go;
             hidden ??= go;
         }
-        foreach (var c in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var hit = Search(c.GameObject, key, ref hidden);
+            var hit = Search(children[i].GameObject, key, ref hidden);
             if (hit != null) return hit;
         }
         return null;
@@ -37,8 +46,20 @@ public static class Controls
     {
         if (go.Name == key) return true;
         if (!key.Contains('/')) return false;
-        var path = go.Path;
-        return path == key || path.EndsWith("/" + key, StringComparison.Ordinal);
+        // The path's last names, read upwards from the object: "menuPanel/Title" matches ".../menuPanel/Title".
+        var end = key.Length;
+        for (var node = go; ; )
+        {
+            var name = node.Name;
+            var start = end - name.Length;
+            if (start < 0 || !key.AsSpan(start, name.Length).SequenceEqual(name)) return false;
+            if (start == 0) return true;
+            if (key[start - 1] != '/') return false;
+            end = start - 1;
+            var parent = node.Transform.Parent;
+            if (parent is null) return false;
+            node = parent.GameObject;
+        }
     }
 
     /// <summary>Active in the hierarchy and not faded out.</summary>

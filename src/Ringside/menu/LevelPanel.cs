@@ -86,7 +86,8 @@ public static class LevelPanel
         lockCover.AddComponent(new Image { Color = Palette.Night.WithAlpha(0.62f), CornerRadius = 30, RaycastTarget = false });
         MenuUi.Lock(lockCover, "LockIcon", 0, -6, 86);
 
-        go.AddComponent(new UiShine { Enabled = false, CornerRadius = 30 });
+        // A sweep every few seconds draws the eye without keeping the screen busy.
+        go.AddComponent(new UiShine { Enabled = false, CornerRadius = 30, Period = 4f });
         return go;
     }
 

@@ -1,5 +1,6 @@
 using Ringside.Content;
 using Ringside.Engine.Core;
+using Ringside.Engine.UI;
 using Ringside.Fight;
 using Ringside.Fighting.Data;
 
@@ -44,6 +45,13 @@ public static class MainMenuScene
         Overlays.PopUp(e);
 
         e.CreateObject("MenuManager").AddComponent(manager);
+
+        var idle = e.CreateObject("MenuIdle").AddComponent(new MenuIdle());
+        idle.Watch(manager.menuPanel, manager.levelSelectionPanel, manager.playerSelection3dPanel, manager.EnemySelection3dPanel);
+        // Any press wakes the menu, a script's included.
+        var buttons = new List<Button>();
+        canvas.GetComponentsInChildren(buttons);
+        foreach (var button in buttons) button.onClick.AddListener(idle.Wake);
     }
 
     /// <summary>The quit scene: a last word on screen while the game closes.</summary>

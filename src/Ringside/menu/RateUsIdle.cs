@@ -8,6 +8,7 @@ namespace Ringside.Menu;
 public sealed class RateUsIdle : Component
 {
     private float _clock;
+    private bool _resting;
 
     public UiRect[] Stars { get; set; } = [];
 
@@ -20,6 +21,14 @@ public sealed class RateUsIdle : Component
 
     public override void Update()
     {
+        if (MenuIdle.IsSettled)
+        {
+            // Nobody is looking: the stars rest at their size until the menu wakes.
+            if (!_resting) foreach (var s in Stars) s.Scale = Vector2.One;
+            _resting = true;
+            return;
+        }
+        _resting = false;
         _clock += Time.UnscaledDeltaTime;
         for (var i = 0; i < Stars.Length; i++)
         {

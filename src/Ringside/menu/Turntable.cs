@@ -17,6 +17,8 @@ public sealed class Turntable : Component
 
     public override void Update()
     {
+        // A menu nobody is using holds still.
+        if (MenuIdle.IsSettled) return;
         _angle = (_angle + Speed * Time.DeltaTime) % 360f;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * MathF.PI / 180f);
     }

@@ -47,6 +47,8 @@ public sealed class animationhandler : Component
 
     private static void Play(GameObject[] group, bool forward)
     {
+        // A panel coming or going is the menu in use.
+        MenuIdle.Current?.Wake();
         for (var i = 0; i < group.Length; i++)
         {
             var tween = group[i].GetComponent<UiTween>();
