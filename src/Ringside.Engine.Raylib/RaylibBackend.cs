@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IBackend
     private int _sameFrames;
     private bool _skipped;
     private long _paceFrom = Stopwatch.GetTimestamp();
+    private float _renderScale = 1f;
+    private RenderTexture2D _sceneTarget;
 
     /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
     public long FramesSkipped { get; private set; }
@@ -57,13 +59,13 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     public bool SkipStillFrames { get; set; } = true;
 
-    private RaylibBackend(RaylibOptions options, IEngineLog log, LightingShader shader)
+    private RaylibBackend(RaylibOptions options, IEngineLog log, LightingShader shader, FontAtlasLoad font)
     {
         _log = log;
         _shader = shader;
         _meshes = new MeshCache(log);
         _textures = new TextureCache(log);
-        _text = new TextRenderer(log);
+        _text = new TextRenderer(log, font);
         _scene = new SceneRenderer(shader, _meshes, _textures);
         _ui = new UiRenderer(_textures, _text);
         _audioDevice = options.Audio ? RaylibAudioDevice.TryCreate(log) : null;
@@ -86,11 +88,14 @@ public sealed class RaylibBackend : IBackend
         if (!DisplayProbe.Check(out error)) return false;
 
         TraceLogBridge.Attach(log);
+        // The font's glyphs are rasterised while the window opens.
+        var font = TextRenderer.StartLoading();
         var width = Math.Max(320, options.Width);
         var height = Math.Max(180, options.Height);
         var msaa = options.Msaa == MsaaMode.On || (options.Msaa == MsaaMode.Auto && !GlInfo.SoftwareLikely());
         if (!OpenWindow(options, width, height, msaa))
         {
+            font.Discard();
             error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
             return false;
         }
@@ -102,6 +107,7 @@ public sealed class RaylibBackend : IBackend
             msaa = false;
             if (!OpenWindow(options, width, height, msaa))
             {
+                font.Discard();
                 error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
                 return false;
             }
@@ -118,6 +124,7 @@ public sealed class RaylibBackend : IBackend
         var shader = LightingShader.TryLoad(out error);
         if (shader is null)
         {
+            font.Discard();
             RL.CloseWindow();
             _windowOpen = false;
             return false;
@@ -126,13 +133,15 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         if (options.FullScreen) RL.ToggleBorderlessWindowed();
-        backend = new RaylibBackend(options, log, shader);
+        backend = new RaylibBackend(options, log, shader, font);
         InputMapper.Open(log);
         backend.FrameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
         RL.SetTargetFPS(backend.FrameCap);
         backend.Renderer = TraceLogBridge.Renderer;
         backend.MsaaSamples = GlInfo.FrameBufferSamples();
-        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(backend.Renderer.Length > 0 ? backend.Renderer : "renderer unknown")}, {backend.MsaaSamples} samples, at most {backend.FrameCap} frames a second; shown {shownAfter:0.000} s after the process started");
+        backend._renderScale = Rendering.RenderScale.Choose(options.RenderScale, GlInfo.IsSoftwareRenderer(backend.Renderer), out var scaleProblem);
+        if (scaleProblem != null) log.Error(scaleProblem);
+        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(backend.Renderer.Length > 0 ? backend.Renderer : "renderer unknown")}, {backend.MsaaSamples} samples, 3D at {backend._renderScale:0.##} scale, at most {backend.FrameCap} frames a second; shown {shownAfter:0.000} s after the process started");
         return true;
     }
 
@@ -171,6 +180,9 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>The OpenGL renderer the driver named, empty when unknown.</summary>
     public string Renderer { get; private set; } = "";
+
+    /// <summary>The share of the window's width and height the 3D scene is drawn at (the UI is drawn at full size).</summary>
+    public float RenderScale => _renderScale;
 
     /// <summary>Samples a pixel of the window has: 4 with multisampling, 0 or 1 without, -1 when unknown.</summary>
     public int MsaaSamples { get; private set; }
@@ -245,6 +257,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Of <see cref="RenderTimes"/>: the UI, its batch flushed.</summary>
     public FrameTimeRecorder UiTimes { get; } = new(2000);
 
+    /// <summary>Of <see cref="UiTimes"/>: laying the UI's shapes, pictures and text into the batch, before it is flushed.</summary>
+    public FrameTimeRecorder UiBuildTimes { get; } = new(2000);
+
     public void Render(RenderFrame frame)
     {
         if (_disposed) return;
@@ -274,6 +289,7 @@ public sealed class RaylibBackend : IBackend
         var ui = DrawScene(frame);
         SceneTimes.Record(Stopwatch.GetElapsedTime(start, ui).TotalMilliseconds);
         DrawUi(frame);
+        UiBuildTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
         Rlgl.DrawRenderBatchActive();
         UiTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
         if (_frames % SweepEvery == 0)
@@ -372,18 +388,51 @@ public sealed class RaylibBackend : IBackend
         DrawUi(frame);
     }
 
-    /// <summary>The 3D scene of every camera; returns the time it ended.</summary>
+    /// <summary>
+    /// The 3D scene of every camera; returns the time it ended. Below full scale the scene is drawn into a smaller
+    /// target and stretched over the window with filtering; the UI then draws over it at the window's size.
+    /// </summary>
     private long DrawScene(RenderFrame frame)
     {
         var cameras = frame.Cameras;
-        RL.ClearBackground(ColorConvert.Opaque(cameras.Count > 0 ? cameras[0].ClearColor : frame.ClearColor));
+        var clear = ColorConvert.Opaque(cameras.Count > 0 ? cameras[0].ClearColor : frame.ClearColor);
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        var scaled = cameras.Count > 0 && _renderScale < 0.999f && SceneTarget(width, height);
+        if (scaled) RL.BeginTextureMode(_sceneTarget);
+        RL.ClearBackground(clear);
         for (var c = 0; c < cameras.Count; c++)
         {
             if (c > 0) ClearDepth();
             _scene.Draw(frame, cameras[c], fog: true);
         }
         Rlgl.DrawRenderBatchActive();
+        if (scaled)
+        {
+            RL.EndTextureMode();
+            // The target's rows run bottom up: drawn with a negative height it stands the right way up.
+            var texture = _sceneTarget.Texture;
+            RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+        }
         return Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The scene's target at the render scale of the window's size, made again when the window's size changes.</summary>
+    private bool SceneTarget(int width, int height)
+    {
+        var (w, h) = Rendering.RenderScale.TargetSize(width, height, _renderScale);
+        if (_sceneTarget.Id != 0 && _sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return true;
+        if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = RL.LoadRenderTexture(w, h);
+        if (_sceneTarget.Id == 0)
+        {
+            _log.Error($"The 3D scene's {w}x{h} target could not be made; drawing it at full size");
+            _renderScale = 1f;
+            return false;
+        }
+        RL.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        RL.SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
+        return true;
     }
 
     private void DrawUi(RenderFrame frame)
@@ -413,6 +462,8 @@ public sealed class RaylibBackend : IBackend
         _audioDevice?.Dispose();
         _ui.Dispose();
         _text.Dispose();
+        if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = default;
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

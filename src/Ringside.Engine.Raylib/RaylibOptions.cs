@@ -11,6 +11,12 @@ public sealed class RaylibOptions
     /// <summary>4x multisampling: by default on a graphics card and off on a software renderer; the window still opens without it when the driver refuses.</summary>
     public MsaaMode Msaa { get; init; } = MsaaMode.Auto;
 
+    /// <summary>
+    /// The 3D scene's resolution as a share of the window's: "Auto" (lower on a software renderer, full on a graphics
+    /// card) or a number from 0.5 to 1. The UI is drawn at the window's full size either way.
+    /// </summary>
+    public string RenderScale { get; init; } = "Auto";
+
     /// <summary>Starts in borderless full screen (F11 toggles it at any time).</summary>
     public bool FullScreen { get; init; }
 

@@ -11,7 +11,7 @@ namespace Ringside.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    private const int AtlasSize = 96;
+    public const int AtlasSize = 96;
     private const float LineSpacing = 1.12f;
     private const int LookupSize = 0x2800;
 
@@ -21,17 +21,18 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly int _fallbackGlyph;
     private Font _font;
 
-    public TextRenderer(IEngineLog log)
+    /// <summary>Takes the font from <paramref name="load"/> (started with <see cref="StartLoading"/> before the window opened).</summary>
+    public TextRenderer(IEngineLog log, FontAtlasLoad load)
     {
-        var path = FontLocator.Find();
-        if (path != null)
+        var found = load.TryTake(out var font);
+        var path = load.Path;
+        if (found)
         {
-            var codepoints = Codepoints();
-            _font = RL.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            if (_font.Texture.Id != 0 && _font.GlyphCount > 0 && _font.Texture.Id != RL.GetFontDefault().Texture.Id)
+            _font = font;
+            if (_font.Texture.Id != 0 && _font.GlyphCount > 0)
             {
                 _ownsFont = true;
-                RL.GenTextureMipmaps(ref _font.Texture);
+                if (_font.Texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref _font.Texture);
                 RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
                 log.Info($"Text font: {path}");
             }
@@ -197,6 +198,9 @@ internal sealed unsafe class TextRenderer : IDisposable
             return char.ConvertToUtf32(c, text[i++]);
         return c == '\r' ? ' ' : c;
     }
+
+    /// <summary>Starts rasterising the font's glyphs on a worker thread; the window may open meanwhile.</summary>
+    public static FontAtlasLoad StartLoading() => FontAtlasLoad.Start(AtlasSize, Codepoints());
 
     private static int[] Codepoints()
     {

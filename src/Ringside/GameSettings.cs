@@ -26,6 +26,9 @@ public sealed record GameSettings
     /// <summary>Multisampling: "Auto" (on a graphics card, off on a software renderer), "On" or "Off".</summary>
     public string Msaa { get; init; } = "Auto";
 
+    /// <summary>The 3D scene's resolution as a share of the window's: "Auto" (lower on a software renderer) or a number from 0.5 to 1.</summary>
+    public string RenderScale { get; init; } = "Auto";
+
     public Ringside.Fighting.Runtime.TouchControlsMode TouchControlsMode =>
         Enum.TryParse<Ringside.Fighting.Runtime.TouchControlsMode>(TouchControls, ignoreCase: true, out var mode) ? mode : Ringside.Fighting.Runtime.TouchControlsMode.Auto;
 

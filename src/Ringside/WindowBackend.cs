@@ -10,7 +10,7 @@ public static class WindowBackend
     public static bool TryCreate(GameSettings settings, IEngineLog log, out IBackend backend, out string error)
     {
         var msaa = Enum.TryParse<MsaaMode>(settings.Msaa, ignoreCase: true, out var mode) ? mode : MsaaMode.Auto;
-        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa };
+        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa, RenderScale = settings.RenderScale };
         if (RaylibBackend.TryCreate(options, log, out var window, out error))
         {
             backend = window;

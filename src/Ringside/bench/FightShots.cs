@@ -33,8 +33,10 @@ public static class FightShots
         }
         var kind = args[0];
         var file = Path.GetFullPath(args[4]);
+        // An optional scale=X after the file draws the 3D scene at that render scale (Auto otherwise).
+        var renderScale = args.Length > 5 && args[5].StartsWith("scale=", StringComparison.OrdinalIgnoreCase) ? args[5][6..] : "Auto";
         using var log = new EngineLog(toConsole: false);
-        if (!RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-shots" }, log, out var backend, out var error))
+        if (!RaylibBackend.TryCreate(new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-shots", RenderScale = renderScale }, log, out var backend, out var error))
         {
             Console.Error.WriteLine($"Ringside: fight-shots needs a window ({error}).");
             return 3;

@@ -162,9 +162,11 @@ public static class FightBenchmarks
         const int measured = 1200;
         string? screenshot = null;
         var msaa = MsaaMode.Auto;
+        var renderScale = "Auto";
         foreach (var arg in args)
         {
-            if (arg.StartsWith("msaa=", StringComparison.OrdinalIgnoreCase))
+            if (arg.StartsWith("scale=", StringComparison.OrdinalIgnoreCase)) renderScale = arg[6..];
+            else if (arg.StartsWith("msaa=", StringComparison.OrdinalIgnoreCase))
             {
                 if (!Enum.TryParse(arg[5..], ignoreCase: true, out msaa))
                 {
@@ -176,7 +178,7 @@ public static class FightBenchmarks
         }
         using var log = new EngineLog(toConsole: false);
         // No cap: the figure is what the frame costs, not how long the loop waits.
-        var options = new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, MaxFps = 100_000, VSync = false };
+        var options = new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, RenderScale = renderScale, MaxFps = 100_000, VSync = false };
         if (!RaylibBackend.TryCreate(options, log, out var backend, out var error))
         {
             Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
@@ -236,15 +238,17 @@ public static class FightBenchmarks
         var draws = Last(backend.RenderTimes.ToArray(), measured);
         var scene = Last(backend.SceneTimes.ToArray(), measured);
         var ui = Last(backend.UiTimes.ToArray(), measured);
+        var uiBuild = Last(backend.UiBuildTimes.ToArray(), measured);
         var updates = new double[Math.Min(frames.Length, draws.Length)];
         for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
         Console.WriteLine(Invariant(
             $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
-        Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}"));
+        Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale"));
         Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
         Console.WriteLine(Invariant($"    update {Figures(updates)}"));
         Console.WriteLine(Invariant($"    3D submission {Figures(scene)}"));
         Console.WriteLine(Invariant($"    UI {Figures(ui)}"));
+        Console.WriteLine(Invariant($"      of which laying it into the batch {Figures(uiBuild)}"));
         Console.WriteLine(Invariant($"    Present {Figures(present)}"));
         Console.WriteLine(Invariant($"  game thread, update and submission: wall {Figures(frames)}"));
         if (cpu.Length > 0) Console.WriteLine(Invariant($"  game thread CPU, update and submission {Figures(cpu)}"));

@@ -1,0 +1,45 @@
+using System.Globalization;
+
+namespace Ringside.Engine.Rendering;
+
+/// <summary>
+/// The share of the window's width and height the 3D scene is drawn at before it is stretched (filtered) over the
+/// window; the UI is always drawn at the window's own size. "Auto" draws at a lower scale on a software renderer,
+/// where every pixel is shaded by the processor, and at full size on a graphics card.
+/// </summary>
+public static class RenderScale
+{
+    public const float Min = 0.5f;
+    public const float Max = 1f;
+
+    /// <summary>What "Auto" picks on a software renderer: the fight looks the same at a glance, for about half the pixels.</summary>
+    public const float Software = 0.75f;
+
+    /// <summary>
+    /// The scale for a setting ("Auto", empty, or a number from 0.5 to 1; numbers outside are brought inside) and
+    /// the renderer's kind. Anything else is read as "Auto" and <paramref name="problem"/> says why.
+    /// </summary>
+    public static float Choose(string? setting, bool softwareRenderer, out string? problem)
+    {
+        problem = null;
+        var auto = softwareRenderer ? Software : Max;
+        var text = setting?.Trim();
+        if (string.IsNullOrEmpty(text) || text.Equals("Auto", StringComparison.OrdinalIgnoreCase)) return auto;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+        {
+            problem = $"RenderScale '{setting}' is not Auto or a number from {Min} to {Max}; using Auto ({auto})";
+            return auto;
+        }
+        if (value < Min || value > Max)
+        {
+            var clamped = Math.Clamp(value, Min, Max);
+            problem = $"RenderScale {value.ToString(CultureInfo.InvariantCulture)} is outside {Min}-{Max}; using {clamped.ToString(CultureInfo.InvariantCulture)}";
+            return clamped;
+        }
+        return value;
+    }
+
+    /// <summary>The size in pixels the 3D scene is drawn at for a window of the given size, at least 1x1.</summary>
+    public static (int Width, int Height) TargetSize(int width, int height, float scale) =>
+        (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+}
