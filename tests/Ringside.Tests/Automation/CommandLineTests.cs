@@ -7,22 +7,7 @@ namespace Ringside.Tests.Automation;
 /// <summary>The game started as an operator starts it: odd arguments, signals, closed input and what the exit code says.</summary>
 public class CommandLineTests
 {
-    private static Process Start(string? stdin, params string[] args)
-    {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = stdin != null, UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ringside.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        var p = Process.Start(psi)!;
-        if (stdin != null)
-        {
-            p.StandardInput.Write(stdin);
-            p.StandardInput.Close();
-        }
-        return p;
-    }
+    private static Process Start(string? stdin, params string[] args) => GameChild.Start(stdin, args);
 
     private static (int Code, string Out, string Err) Finish(Process p)
     {

@@ -45,17 +45,6 @@ public class UnlockBarKillTests
         }
     }
 
-    private static Process Start(string dataDir, string script)
-    {
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ringside.dll"), "--headless", "--data-dir", dataDir, "--script", "-" })
-            psi.ArgumentList.Add(a);
-        var p = Process.Start(psi)!;
-        p.StandardInput.Write(script);
-        p.StandardInput.Close();
-        return p;
-    }
+    private static Process Start(string dataDir, string script) =>
+        GameChild.Start(script, "--headless", "--data-dir", dataDir, "--script", "-");
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Storage;
 using Ringside.State;
@@ -14,15 +13,7 @@ public class QuitProcessTests
         Directory.CreateDirectory(dir);
         try
         {
-            var psi = new ProcessStartInfo
-            {
-                FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-                RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Ringside.dll"), "--headless", "--data-dir", dir, "--script", "-", "Ads:Network=scripted" })
-                psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
-            p.StandardInput.Write("""
+            using var p = GameChild.Start("""
                 consent accept 20
                 ads fill off
                 expect-scene MainMenu 40
@@ -32,8 +23,8 @@ public class QuitProcessTests
                 wait 1.6
                 tap YesQuit
                 expect-scene QuitGame 1
-                """);
-            p.StandardInput.Close();
+                """,
+                "--headless", "--data-dir", dir, "--script", "-", "Ads:Network=scripted");
             var output = p.StandardOutput.ReadToEndAsync();
             var errors = p.StandardError.ReadToEndAsync();
             Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "the game should have quit");
