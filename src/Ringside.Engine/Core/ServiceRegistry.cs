@@ -12,6 +12,15 @@ public sealed class ServiceRegistry
 
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The registered service, or a new one made and registered now (one shared by every scene of the run).</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        if (Find<T>() is { } found) return found;
+        var made = make();
+        Set(made);
+        return made;
+    }
+
     public T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} has been registered with the engine");
 

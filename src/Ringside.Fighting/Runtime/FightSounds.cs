@@ -34,9 +34,7 @@ public sealed class FightSounds : Component
     public override void Awake()
     {
         _source = GameObject.AddComponent(new AudioSource());
-        var bank = Engine.Services.Find<FightSoundBank>();
-        if (bank is null) Engine.Services.Set(bank = new FightSoundBank());
-        _bank = bank;
+        _bank = Engine.Services.GetOrAdd(static () => new FightSoundBank());
     }
 
     public void PlayHit(Strength strength, bool blocked)

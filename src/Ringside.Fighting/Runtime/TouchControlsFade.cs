@@ -28,8 +28,7 @@ public sealed class TouchControlsFade : Component
     public override void Awake()
     {
         _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent(new CanvasGroup());
-        var memory = Engine.Services.Find<TouchControlsMemory>();
-        if (memory is null) Engine.Services.Set(memory = new TouchControlsMemory());
+        var memory = Engine.Services.GetOrAdd(static () => new TouchControlsMemory());
         Shown = Decide(Mode, memory.PointerLastUsed, usedPointer: false, usedKeys: false);
         _group.Alpha = Shown ? 1f : 0f;
         _group.BlocksRaycasts = Shown;
