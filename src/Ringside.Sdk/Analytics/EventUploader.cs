@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Ringside.Engine.Platform;
+using Ringside.Sdk.Net;
 
 namespace Ringside.Sdk.Analytics;
 
@@ -32,7 +33,7 @@ internal sealed class EventUploader : IDisposable
 
     public static EventUploader? Create(AnalyticsUploadOptions options, IEngineLog log, TimeProvider time)
     {
-        if (!Uri.TryCreate(options.CollectorUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!BoundedFetcher.IsWebAddress(options.CollectorUrl, out var uri))
         {
             log.Error($"The analytics collector address '{options.CollectorUrl}' is not an http or https address; events stay local.");
             return null;
