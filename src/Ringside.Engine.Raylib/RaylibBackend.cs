@@ -49,6 +49,11 @@ public sealed class RaylibBackend : IBackend
     private long _paceFrom = Stopwatch.GetTimestamp();
     private float _renderScale = 1f;
     private RenderTexture2D _sceneTarget;
+    private SceneBlit? _blit;
+    private bool _blitTried;
+
+    /// <summary>The scene's corners were darkened as it was stretched over the window.</summary>
+    private bool _vignetteDrawn;
 
     /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
     public long FramesSkipped { get; private set; }
@@ -257,6 +262,12 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Of <see cref="RenderTimes"/>: the UI, its batch flushed.</summary>
     public FrameTimeRecorder UiTimes { get; } = new(2000);
 
+    /// <summary>The game thread's processor time in <see cref="SceneTimes"/>: the driver's own work, without its waits.</summary>
+    public FrameTimeRecorder SceneCpuTimes { get; } = new(2000);
+
+    /// <summary>The game thread's processor time in <see cref="UiTimes"/>.</summary>
+    public FrameTimeRecorder UiCpuTimes { get; } = new(2000);
+
     /// <summary>Of <see cref="UiTimes"/>: laying the UI's shapes, pictures and text into the batch, before it is flushed.</summary>
     public FrameTimeRecorder UiBuildTimes { get; } = new(2000);
 
@@ -264,6 +275,7 @@ public sealed class RaylibBackend : IBackend
     {
         if (_disposed) return;
         var start = Stopwatch.GetTimestamp();
+        var cpuStart = ThreadCpuClock.Seconds();
         _last = frame;
         if (!_inFrame && SkipStillFrames && frame.Captures.Count == 0)
         {
@@ -288,10 +300,13 @@ public sealed class RaylibBackend : IBackend
         DrawCaptures(frame);
         var ui = DrawScene(frame);
         SceneTimes.Record(Stopwatch.GetElapsedTime(start, ui).TotalMilliseconds);
+        var cpuUi = ThreadCpuClock.Seconds();
+        if (!double.IsNaN(cpuStart)) SceneCpuTimes.Record((cpuUi - cpuStart) * 1000);
         DrawUi(frame);
         UiBuildTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
         Rlgl.DrawRenderBatchActive();
         UiTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
+        if (!double.IsNaN(cpuUi)) UiCpuTimes.Record((ThreadCpuClock.Seconds() - cpuUi) * 1000);
         if (_frames % SweepEvery == 0)
         {
             _meshes.Sweep(_frames - UnusedFrames);
@@ -399,6 +414,7 @@ public sealed class RaylibBackend : IBackend
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
         var scaled = cameras.Count > 0 && _renderScale < 0.999f && SceneTarget(width, height);
+        _vignetteDrawn = false;
         if (scaled) RL.BeginTextureMode(_sceneTarget);
         RL.ClearBackground(clear);
         for (var c = 0; c < cameras.Count; c++)
@@ -410,9 +426,20 @@ public sealed class RaylibBackend : IBackend
         if (scaled)
         {
             RL.EndTextureMode();
-            // The target's rows run bottom up: drawn with a negative height it stands the right way up.
             var texture = _sceneTarget.Texture;
-            RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
+            if (!_blitTried)
+            {
+                _blitTried = true;
+                _blit = SceneBlit.TryLoad();
+                if (_blit is null) _log.Error("The scene's blit shader did not compile; the corners are darkened in a pass of their own");
+            }
+            if (_blit != null)
+            {
+                _blit.Draw(texture, width, height);
+                _vignetteDrawn = true;
+            }
+            // The target's rows run bottom up: drawn with a negative height it stands the right way up.
+            else RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0, RlColor.White);
         }
         return Stopwatch.GetTimestamp();
     }
@@ -437,7 +464,7 @@ public sealed class RaylibBackend : IBackend
 
     private void DrawUi(RenderFrame frame)
     {
-        if (frame.Cameras.Count > 0) _ui.DrawVignette(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (frame.Cameras.Count > 0 && !_vignetteDrawn) _ui.DrawVignette(RL.GetScreenWidth(), RL.GetScreenHeight());
         _ui.Draw(frame);
     }
 
@@ -461,6 +488,7 @@ public sealed class RaylibBackend : IBackend
         _disposed = true;
         _audioDevice?.Dispose();
         _ui.Dispose();
+        _blit?.Dispose();
         _text.Dispose();
         if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
         _sceneTarget = default;

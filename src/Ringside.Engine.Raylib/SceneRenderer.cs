@@ -6,8 +6,8 @@ using Material = Ringside.Engine.Rendering.Material;
 namespace Ringside.Engine.Raylib;
 
 /// <summary>
-/// Draws a frame's meshes from one camera: what is in view only, opaque meshes first, then see-through ones
-/// back to front without writing depth. The shader stays bound for the whole pass.
+/// Draws a frame's meshes from one camera: what is in view only, opaque meshes first (by lighting program, then
+/// near to far), then see-through ones back to front without writing depth.
 /// </summary>
 internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, TextureCache textures)
 {
@@ -41,23 +41,30 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
                 MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
                 new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
             if (!_frustum.Intersects(center, gpu.Radius * scale)) continue;
-            var queued = new QueuedDraw(i, gpu, Vector3.DistanceSquared(eye, center));
+            var texture = shader.WhiteTexture;
+            var flipped = false;
+            if (d.Material.MainTexture is { } main && textures.TryGet(main, out var picture, out var flip))
+            {
+                texture = picture.Id;
+                flipped = flip;
+            }
+            var queued = new QueuedDraw(i, gpu, Vector3.DistanceSquared(eye, center), texture, flipped, shader.SurfaceKind(d.Material.Unlit, texture));
             if (IsTransparent(d.Material)) Add(ref _transparent, ref transparentCount, queued);
             else Add(ref _opaque, ref opaqueCount, queued);
         }
 
         shader.Begin();
         shader.SetScene(frame.Lights, eye, view.ClearColor, fog ? FogDensity : 0f);
-        // Near to far, so hidden surfaces fail the depth test before they are shaded.
+        // One program after another, each near to far, so hidden surfaces fail the depth test before they are shaded.
         var opaque = _opaque.AsSpan(0, opaqueCount);
-        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        for (var i = 0; i < opaque.Length; i++) DrawOne(draws[opaque[i].Index], opaque[i].Mesh);
+        opaque.Sort(static (a, b) => a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.Distance.CompareTo(b.Distance));
+        for (var i = 0; i < opaque.Length; i++) DrawOne(draws[opaque[i].Index], opaque[i]);
         if (transparentCount > 0)
         {
             var transparent = _transparent.AsSpan(0, transparentCount);
             transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
             Rlgl.DisableDepthMask();
-            for (var i = 0; i < transparent.Length; i++) DrawOne(draws[transparent[i].Index], transparent[i].Mesh);
+            for (var i = 0; i < transparent.Length; i++) DrawOne(draws[transparent[i].Index], transparent[i]);
             Rlgl.EnableDepthMask();
         }
         shader.End();
@@ -75,19 +82,11 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
 
     private static bool IsTransparent(Material m) => m.Transparent || m.Color.A < 0.999f;
 
-    private unsafe void DrawOne(in MeshDraw d, GpuMesh gpu)
+    private unsafe void DrawOne(in MeshDraw d, in QueuedDraw queued)
     {
         var material = d.Material;
-        var texture = shader.WhiteTexture;
-        var flipped = false;
-        var main = material.MainTexture;
-        if (main != null && textures.TryGet(main, out var picture, out var flip))
-        {
-            texture = picture.Id;
-            flipped = flip;
-        }
-        shader.SetDraw(d.World, _viewProjection, material.Color, texture, material.Shininess, material.Unlit, flipped);
-        var parts = gpu.Parts;
+        shader.SetDraw(d.World, _viewProjection, material.Color, queued.Texture, material.Shininess, material.Unlit, queued.Flipped);
+        var parts = queued.Mesh.Parts;
         for (var p = 0; p < parts.Length; p++)
         {
             if (!Rlgl.EnableVertexArray(parts[p].VaoId)) continue;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ringside.Engine.Core;
 using Ringside.Engine.Platform;
+using Ringside.Engine.Rendering;
 using Ringside.Engine.Raylib;
 using Ringside.Engine.Storage;
 using Ringside.Fighting.Diagnostics;
@@ -153,19 +154,26 @@ public static class FightBenchmarks
     /// <summary>
     /// The fight scene in a 1280x720 window under autopilot, uncapped: the whole frame as the player waits for it
     /// (update, draw submission and showing it), and its parts, over 1200 frames once the match has run 600 frames
-    /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, and
+    /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, <c>frames=N</c> for a
+    /// quicker look (half of N to warm up, half measured), <c>scale=X</c>, and
     /// <c>msaa=auto|on|off</c>.
     /// </summary>
     public static int FightFrame(string[] args)
     {
-        const int warmUp = 600;
-        const int measured = 1200;
+        var warmUp = 600;
+        var measured = 1200;
         string? screenshot = null;
         var msaa = MsaaMode.Auto;
         var renderScale = "Auto";
         foreach (var arg in args)
         {
             if (arg.StartsWith("scale=", StringComparison.OrdinalIgnoreCase)) renderScale = arg[6..];
+            else if (arg.StartsWith("frames=", StringComparison.OrdinalIgnoreCase) && int.TryParse(arg[7..], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 10)
+            {
+                // A quicker look: half the frames to warm up, half measured.
+                warmUp = count / 2;
+                measured = count - warmUp;
+            }
             else if (arg.StartsWith("msaa=", StringComparison.OrdinalIgnoreCase))
             {
                 if (!Enum.TryParse(arg[5..], ignoreCase: true, out msaa))
@@ -197,6 +205,7 @@ public static class FightBenchmarks
         var drawn = "";
         long measureFrom = -1;
         var wall = new Stopwatch();
+        var processCpu = TimeSpan.Zero;
         try
         {
             RaylibHost.Run(engine, backend, 1.0, () =>
@@ -211,12 +220,14 @@ public static class FightBenchmarks
                 {
                     measureFrom = times.Total;
                     wall.Start();
+                    processCpu = Process.GetCurrentProcess().TotalProcessorTime;
                 }
                 if (since == warmUp + measured / 2)
-                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes, {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights");
+                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes, {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights") + MeshTable(engine.LastFrame.Meshes);
                 if (since >= warmUp + measured)
                 {
                     wall.Stop();
+                    processCpu = Process.GetCurrentProcess().TotalProcessorTime - processCpu;
                     if (screenshot != null) backend.Screenshot(screenshot);
                     engine.App.Quit();
                 }
@@ -245,9 +256,14 @@ public static class FightBenchmarks
             $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
         Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale"));
         Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
+        // What the frame costs the machine, the renderer's worker threads included: steadier than the wall clock
+        // on a busy machine.
+        Console.WriteLine(Invariant($"    process CPU, every thread: {processCpu.TotalMilliseconds / measured:0.00} ms a frame ({processCpu.TotalSeconds / wall.Elapsed.TotalSeconds:0.0} cores)"));
         Console.WriteLine(Invariant($"    update {Figures(updates)}"));
         Console.WriteLine(Invariant($"    3D submission {Figures(scene)}"));
+        Console.WriteLine(Invariant($"      of which the game thread's CPU {Figures(Last(backend.SceneCpuTimes.ToArray(), measured))}"));
         Console.WriteLine(Invariant($"    UI {Figures(ui)}"));
+        Console.WriteLine(Invariant($"      of which the game thread's CPU {Figures(Last(backend.UiCpuTimes.ToArray(), measured))}"));
         Console.WriteLine(Invariant($"      of which laying it into the batch {Figures(uiBuild)}"));
         Console.WriteLine(Invariant($"    Present {Figures(present)}"));
         Console.WriteLine(Invariant($"  game thread, update and submission: wall {Figures(frames)}"));
@@ -255,6 +271,23 @@ public static class FightBenchmarks
         Console.WriteLine("  a frame mid-fight: " + drawn);
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);
         return 0;
+    }
+
+    /// <summary>The frame's triangles in all and the meshes that carry most of them, by name.</summary>
+    private static string MeshTable(List<MeshDraw> draws)
+    {
+        var byName = new Dictionary<string, (int Draws, int Triangles)>();
+        var total = 0;
+        foreach (var d in draws)
+        {
+            var triangles = d.Mesh.Indices.Length / 3;
+            total += triangles;
+            byName.TryGetValue(d.Mesh.Name, out var seen);
+            byName[d.Mesh.Name] = (seen.Draws + 1, seen.Triangles + triangles);
+        }
+        var top = byName.OrderByDescending(p => p.Value.Triangles).Take(12)
+            .Select(p => Invariant($"{p.Key} {p.Value.Triangles} ({p.Value.Draws})"));
+        return Invariant($", {total} triangles before culling; most in: {string.Join(", ", top)}");
     }
 
     private static double[] Last(double[] all, int count) => all[^Math.Min(count, all.Length)..];
