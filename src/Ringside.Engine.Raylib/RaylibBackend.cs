@@ -131,13 +131,14 @@ public sealed class RaylibBackend : IBackend
         RL.BeginDrawing();
         RL.ClearBackground(ColorConvert.Opaque(options.FirstColor));
         RL.EndDrawing();
-        var shownAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
         var renderer = TraceLogBridge.Renderer;
         var samples = GlInfo.FrameBufferSamples();
         var frameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
         var renderScale = Rendering.RenderScale.Choose(options.RenderScale, GlInfo.IsSoftwareRenderer(renderer), out var scaleProblem);
         log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(renderer.Length > 0 ? renderer : "renderer unknown")}, {samples} samples, 3D at {renderScale:0.##} scale, at most {frameCap} frames a second; shown {shownAfter:0.000} s after the process started");
         if (scaleProblem != null) log.Error(scaleProblem);
+        options.FirstFrameShown?.Invoke();
 
         var shader = LightingShader.TryLoad(out error);
         if (shader is null)

@@ -64,6 +64,16 @@ public static class Program
             }
         }
 
+        // The saved progress is opened once the window shows its first frame, beside the rest of the window's start.
+        var storePath = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
+        SqlitePreferenceStore OpenStore()
+        {
+            var store = new SqlitePreferenceStore(storePath, log);
+            log.Info($"Saved progress opened: {storePath}");
+            return store;
+        }
+        Task<SqlitePreferenceStore>? storeOpen = null;
+
         IBackend backend;
         var windowOpen = true;
         var windowError = "";
@@ -72,18 +82,18 @@ public static class Program
             backend = new HeadlessBackend();
             log.Info("Headless run: no window, and no sound device, so the game runs silent");
         }
-        else windowOpen = WindowBackend.TryCreate(windowSettings!, log, windowStart!, out backend, out windowError);
+        else windowOpen = WindowBackend.TryCreate(windowSettings!, log, windowStart!, () => storeOpen = Task.Run(OpenStore), out backend, out windowError);
         var settings = settingsLoad.GetAwaiter().GetResult();
         if (!windowOpen)
         {
+            storeOpen?.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine(windowError);
             return 3;
         }
         // The window is up: now a signal ends the run the normal way.
         CatchSignals();
 
-        using var prefs = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), log);
-        log.Info($"Saved progress opened: {Path.Combine(dataDir, SqlitePreferenceStore.FileName)}");
+        using var prefs = storeOpen?.GetAwaiter().GetResult() ?? OpenStore();
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
         engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));

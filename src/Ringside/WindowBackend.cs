@@ -13,10 +13,11 @@ public static class WindowBackend
     /// </summary>
     public static WindowStart BeginOpening() => WindowStart.Begin();
 
-    public static bool TryCreate(GameSettings settings, IEngineLog log, WindowStart start, out IBackend backend, out string error)
+    /// <summary>Opens the window; <paramref name="firstFrameShown"/> runs as soon as its first frame is on the screen.</summary>
+    public static bool TryCreate(GameSettings settings, IEngineLog log, WindowStart start, Action? firstFrameShown, out IBackend backend, out string error)
     {
         var msaa = Enum.TryParse<MsaaMode>(settings.Msaa, ignoreCase: true, out var mode) ? mode : MsaaMode.Auto;
-        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa, RenderScale = settings.RenderScale };
+        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa, RenderScale = settings.RenderScale, FirstFrameShown = firstFrameShown };
         if (RaylibBackend.TryCreate(options, log, out var window, out error, start))
         {
             backend = window;
