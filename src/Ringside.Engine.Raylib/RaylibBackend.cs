@@ -131,7 +131,7 @@ public sealed class RaylibBackend : IBackend
         RL.BeginDrawing();
         RL.ClearBackground(ColorConvert.Opaque(options.FirstColor));
         RL.EndDrawing();
-
+        var shownAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         var renderer = TraceLogBridge.Renderer;
         var samples = GlInfo.FrameBufferSamples();
         var frameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
