@@ -79,9 +79,10 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>
     /// Opens the game window. False, with a one-line reason, when there is no display or no usable OpenGL:
-    /// nothing is left open then.
+    /// nothing is left open then. <paramref name="start"/> is the display check and font begun earlier
+    /// (<see cref="WindowStart.Begin"/>); without one they are begun here.
     /// </summary>
-    public static bool TryCreate(RaylibOptions options, IEngineLog log, [NotNullWhen(true)] out RaylibBackend? backend, out string error)
+    public static bool TryCreate(RaylibOptions options, IEngineLog log, [NotNullWhen(true)] out RaylibBackend? backend, out string error, WindowStart? start = null)
     {
         backend = null;
         if (_windowOpen)
@@ -89,47 +90,64 @@ public sealed class RaylibBackend : IBackend
             error = "a game window is already open";
             return false;
         }
+        var ownStart = start is null;
+        start ??= WindowStart.Begin();
+        try
+        {
+            return TryOpen(options, log, start, out backend, out error);
+        }
+        finally
+        {
+            if (ownStart || backend is null) start.Dispose();
+        }
+    }
+
+    private static bool TryOpen(RaylibOptions options, IEngineLog log, WindowStart start, [NotNullWhen(true)] out RaylibBackend? backend, out string error)
+    {
+        backend = null;
         // Checked before raylib is touched: it does not recover when the window cannot be opened.
-        if (!DisplayProbe.Check(out error)) return false;
+        var probe = start.WaitForDisplay(out error);
+        if (probe is null) return false;
 
         TraceLogBridge.Attach(log);
-        // The font's glyphs are rasterised while the window opens.
-        var font = TextRenderer.StartLoading();
         var width = Math.Max(320, options.Width);
         var height = Math.Max(180, options.Height);
         var msaa = options.Msaa == MsaaMode.On || (options.Msaa == MsaaMode.Auto && !GlInfo.SoftwareLikely());
-        if (!OpenWindow(options, width, height, msaa))
-        {
-            font.Discard();
-            error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
-            return false;
-        }
-        if (msaa && options.Msaa == MsaaMode.Auto && GlInfo.IsSoftwareRenderer(TraceLogBridge.Renderer))
+        var opened = OpenWindow(options, width, height, msaa);
+        if (opened && msaa && options.Msaa == MsaaMode.Auto && GlInfo.IsSoftwareRenderer(TraceLogBridge.Renderer))
         {
             // The guess was wrong: a software renderer pays for every sample. Open the window again without.
             log.Info($"OpenGL draws in software ({TraceLogBridge.Renderer}): multisampling off");
             RL.CloseWindow();
             msaa = false;
-            if (!OpenWindow(options, width, height, msaa))
-            {
-                font.Discard();
-                error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
-                return false;
-            }
+            opened = OpenWindow(options, width, height, msaa);
+        }
+        // The window has its own connection now, and the driver is loaded for it.
+        probe.Close();
+        if (!opened)
+        {
+            error = "the window could not be opened (no usable display or OpenGL 3.3 driver)";
+            return false;
         }
         _windowOpen = true;
 
         // The window shows its first frame at once, in the colour the first screen opens on, while the shaders, the
-        // font and the store are still being made ready.
+        // font, the store and the first scene are still being made ready.
         RL.BeginDrawing();
         RL.ClearBackground(ColorConvert.Opaque(options.FirstColor));
         RL.EndDrawing();
         var shownAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        var renderer = TraceLogBridge.Renderer;
+        var samples = GlInfo.FrameBufferSamples();
+        var frameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
+        var renderScale = Rendering.RenderScale.Choose(options.RenderScale, GlInfo.IsSoftwareRenderer(renderer), out var scaleProblem);
+        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(renderer.Length > 0 ? renderer : "renderer unknown")}, {samples} samples, 3D at {renderScale:0.##} scale, at most {frameCap} frames a second; shown {shownAfter:0.000} s after the process started");
+        if (scaleProblem != null) log.Error(scaleProblem);
+        options.FirstFrameShown?.Invoke();
 
         var shader = LightingShader.TryLoad(out error);
         if (shader is null)
         {
-            font.Discard();
             RL.CloseWindow();
             _windowOpen = false;
             return false;
@@ -138,15 +156,13 @@ public sealed class RaylibBackend : IBackend
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(480, 270);
         if (options.FullScreen) RL.ToggleBorderlessWindowed();
-        backend = new RaylibBackend(options, log, shader, font);
+        backend = new RaylibBackend(options, log, shader, start.TakeFont());
         InputMapper.Open(log);
-        backend.FrameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
-        RL.SetTargetFPS(backend.FrameCap);
-        backend.Renderer = TraceLogBridge.Renderer;
-        backend.MsaaSamples = GlInfo.FrameBufferSamples();
-        backend._renderScale = Rendering.RenderScale.Choose(options.RenderScale, GlInfo.IsSoftwareRenderer(backend.Renderer), out var scaleProblem);
-        if (scaleProblem != null) log.Error(scaleProblem);
-        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(backend.Renderer.Length > 0 ? backend.Renderer : "renderer unknown")}, {backend.MsaaSamples} samples, 3D at {backend._renderScale:0.##} scale, at most {backend.FrameCap} frames a second; shown {shownAfter:0.000} s after the process started");
+        backend.FrameCap = frameCap;
+        RL.SetTargetFPS(frameCap);
+        backend.Renderer = renderer;
+        backend.MsaaSamples = samples;
+        backend._renderScale = renderScale;
         return true;
     }
 

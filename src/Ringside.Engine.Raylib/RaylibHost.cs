@@ -60,7 +60,7 @@ public static class RaylibHost
             PresentTimes.Record(Stopwatch.GetElapsedTime(present, end).TotalMilliseconds);
             WholeFrameTimes.Record(Stopwatch.GetElapsedTime(last, end).TotalMilliseconds);
             if (WholeFrameTimes.Total == 1)
-                engine.Log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+                engine.Log.Info($"First scene frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
             last = end;
             awake.Tick(engine.App.KeepScreenOn, real);
             // Minimised or hidden, the window is not waited on by vsync: a few frames a second keep sound and routines going.

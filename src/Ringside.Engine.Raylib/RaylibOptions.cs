@@ -29,6 +29,12 @@ public sealed class RaylibOptions
     /// <summary>The colour the window shows from the moment it opens, before the first screen is drawn.</summary>
     public Ringside.Engine.Core.Color FirstColor { get; init; } = Ringside.Engine.Core.Color.Hex("#0B1020");
 
+    /// <summary>
+    /// Called on the main thread as soon as the first frame is on the screen, before the shaders and the font are
+    /// made ready: where a program starts the work that may run beside them.
+    /// </summary>
+    public Action? FirstFrameShown { get; init; }
+
     /// <summary>Opens the sound device; off, the game runs silent.</summary>
     public bool Audio { get; init; } = true;
 }

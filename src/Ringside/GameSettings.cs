@@ -60,6 +60,79 @@ public sealed record GameSettings
         }
     }
 
+    /// <summary>
+    /// Only the window's settings (its size, full screen, multisampling, the render scale), read from the same three
+    /// places in the same order as <see cref="Load"/>, without building the whole configuration: the window opens
+    /// on these while the rest is read. A value or a file that cannot be read leaves the default here; the whole
+    /// read reports it.
+    /// </summary>
+    public static GameSettings LoadWindow(string path, IReadOnlyList<string> commandLine, IDictionary<string, string?>? environment = null)
+    {
+        var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        ReadWindowKeys(path, values);
+        if (environment is null)
+        {
+            foreach (System.Collections.DictionaryEntry e in Environment.GetEnvironmentVariables())
+                AddWindowKey(values, (string)e.Key, e.Value as string, EnvironmentPrefix);
+        }
+        else
+        {
+            foreach (var (k, v) in environment) AddWindowKey(values, k, v, EnvironmentPrefix);
+        }
+        foreach (var arg in commandLine)
+        {
+            var eq = arg.IndexOf('=');
+            if (eq > 0) AddWindowKey(values, arg[..eq], arg[(eq + 1)..], arg.StartsWith("--", StringComparison.Ordinal) ? "--" : "");
+        }
+        var d = new GameSettings();
+        return d with
+        {
+            WindowWidth = Int(values, nameof(WindowWidth), d.WindowWidth),
+            WindowHeight = Int(values, nameof(WindowHeight), d.WindowHeight),
+            Fullscreen = values.TryGetValue(nameof(Fullscreen), out var f) && bool.TryParse(f, out var full) ? full : d.Fullscreen,
+            Msaa = values.TryGetValue(nameof(Msaa), out var m) && m != null ? m : d.Msaa,
+            RenderScale = values.TryGetValue(nameof(RenderScale), out var r) && r != null ? r : d.RenderScale,
+        };
+    }
+
+    private static readonly string[] s_windowKeys = [nameof(WindowWidth), nameof(WindowHeight), nameof(Fullscreen), nameof(Msaa), nameof(RenderScale)];
+
+    private static void ReadWindowKeys(string path, Dictionary<string, string?> values)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path),
+                new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var text = p.Value.ValueKind switch
+                {
+                    System.Text.Json.JsonValueKind.String => p.Value.GetString(),
+                    System.Text.Json.JsonValueKind.Number or System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False => p.Value.GetRawText(),
+                    _ => null,
+                };
+                AddWindowKey(values, p.Name, text, "");
+            }
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
+        {
+            // The whole read says what is wrong with the file.
+        }
+    }
+
+    private static void AddWindowKey(Dictionary<string, string?> values, string key, string? value, string prefix)
+    {
+        if (!key.StartsWith(prefix, StringComparison.OrdinalIgnoreCase)) return;
+        var name = key[prefix.Length..];
+        foreach (var k in s_windowKeys)
+            if (string.Equals(k, name, StringComparison.OrdinalIgnoreCase)) values[k] = value;
+    }
+
+    private static int Int(Dictionary<string, string?> values, string key, int fallback) =>
+        values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : fallback;
+
     /// <summary>Whether a command-line argument is a setting (Key=Value) rather than one of the game's options.</summary>
     public static bool IsSettingArgument(string arg)
     {

@@ -38,16 +38,20 @@ public static class Program
         var replay = options.Replay is { } replayFile ? Fight.ReplayPlayback.Load(replayFile) : null;
         if (options.Replay != null && (replay is null || options.Headless)) return replay is null ? 2 : Fight.ReplayPlayback.RunHeadless(replay, Console.Out);
 
+        // A window run starts on its display and font at once: they are the slow part of showing the first frame.
+        using var windowStart = options.Headless ? null : WindowBackend.BeginOpening();
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (!DataFolder.TryPrepare(dataDir, out var folderError))
         {
             Console.Error.WriteLine($"Ringside: {folderError}.");
             return 2;
         }
-        CatchSignals();
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
-        var settings = GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings, log.Error);
+        var settingsFile = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
+        // A window opens on its own few settings, read at once; the whole configuration is read meanwhile.
+        var windowSettings = options.Headless ? null : GameSettings.LoadWindow(settingsFile, options.Settings);
+        var settingsLoad = Task.Run(() => GameSettings.Load(settingsFile, options.Settings, log.Error));
 
         ScriptSource? script = null;
         if (options.ScriptFile != null)
@@ -60,19 +64,36 @@ public static class Program
             }
         }
 
+        // The saved progress is opened once the window shows its first frame, beside the rest of the window's start.
+        var storePath = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
+        SqlitePreferenceStore OpenStore()
+        {
+            var store = new SqlitePreferenceStore(storePath, log);
+            log.Info($"Saved progress opened: {storePath}");
+            return store;
+        }
+        Task<SqlitePreferenceStore>? storeOpen = null;
+
         IBackend backend;
+        var windowOpen = true;
+        var windowError = "";
         if (options.Headless)
         {
             backend = new HeadlessBackend();
             log.Info("Headless run: no window, and no sound device, so the game runs silent");
         }
-        else if (!WindowBackend.TryCreate(settings, log, out backend, out var windowError))
+        else windowOpen = WindowBackend.TryCreate(windowSettings!, log, windowStart!, () => storeOpen = Task.Run(OpenStore), out backend, out windowError);
+        var settings = settingsLoad.GetAwaiter().GetResult();
+        if (!windowOpen)
         {
+            storeOpen?.GetAwaiter().GetResult().Dispose();
             Console.Error.WriteLine(windowError);
             return 3;
         }
+        // The window is up: now a signal ends the run the normal way.
+        CatchSignals();
 
-        using var prefs = new SqlitePreferenceStore(Path.Combine(dataDir, SqlitePreferenceStore.FileName), log);
+        using var prefs = storeOpen?.GetAwaiter().GetResult() ?? OpenStore();
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
         engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));

@@ -44,8 +44,10 @@ public static class Benchmarks
             case "menu":
                 MenuBenchmark.Run();
                 return 0;
+            case "first-frame":
+                return FirstFrameBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame.");
                 return 2;
         }
     }
