@@ -106,7 +106,17 @@ internal sealed unsafe class UiRenderer : IDisposable
         RL.DrawRectangleRoundedLinesEx(inner, roundness, Segments(radius), width, color);
     }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+    /// <summary>
+    /// Segments a quarter circle of the radius is drawn with: as few as keep every chord within a quarter of a
+    /// pixel of the true curve (8 for a round button of 46 pixels, 4 at the least), since each triangle costs a software renderer.
+    /// </summary>
+    private static int Segments(float radius)
+    {
+        // Below 4 raylib would choose a count of its own.
+        if (radius <= 1f) return 4;
+        var step = 2f * MathF.Acos(1f - MathF.Min(1f, 0.25f / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 4, 16);
+    }
 
     private static Texture2D MakeVignette()
     {

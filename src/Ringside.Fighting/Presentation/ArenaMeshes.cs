@@ -224,7 +224,7 @@ internal sealed class ArenaMeshes
         var warm = new MeshBuilder();
         // A row of bulbs over the entrance and the doorway's glow.
         for (var i = 0; i < 11; i++)
-            warm.Add(Shapes.UnitSphere, new Vector3(-1.5f + 0.3f * i, 2.45f, 19.5f), new Vector3(0.12f));
+            warm.Add(Shapes.BulbSphere, new Vector3(-1.5f + 0.3f * i, 2.45f, 19.5f), new Vector3(0.12f));
         StageGlowWarm = warm.ToMesh("stagewarm");
         Doorway = new MeshBuilder().Quad(new Vector3(0, 0.95f, 19.58f), new Vector3(-1.3f, 0, 0), new Vector3(0, 1.25f, 0)).ToMesh("doorway");
 
@@ -307,7 +307,7 @@ internal sealed class ArenaMeshes
             var aim = Vector3.Normalize(new Vector3(-p.X * 0.55f, -p.Y, -p.Z * 0.55f));
             var rot = MeshBuilder.FromTo(-Vector3.UnitY, aim);
             housings.Add(Shapes.UnitCylinder, p, new Vector3(0.3f, 0.36f, 0.3f), rot);
-            lenses.Add(Shapes.UnitCylinder, p + aim * 0.185f, new Vector3(0.24f, 0.02f, 0.24f), rot);
+            lenses.Add(Shapes.LensDisc, p + aim * 0.185f, new Vector3(0.24f, 0.02f, 0.24f), rot);
             if (beamIndex++ % 3 == 0)
             {
                 // A faint shaft of light down to the canvas.

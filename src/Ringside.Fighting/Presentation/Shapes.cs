@@ -17,6 +17,12 @@ internal static class Shapes
     /// <summary>A cone of base diameter 1 and height 1, base at -0.5.</summary>
     public static readonly Mesh UnitCone = MeshFactory.Cylinder(0.5f, 0f, 1f, 10);
 
+    /// <summary>Diameter 1, for glowing bulbs a few pixels across: a tenth of the sphere's triangles.</summary>
+    public static readonly Mesh BulbSphere = MeshFactory.Sphere(0.5f, 5, 8);
+
+    /// <summary>Diameter 1, height 1: the lenses of the lighting rig, flat discs seen from far below.</summary>
+    public static readonly Mesh LensDisc = MeshFactory.Cylinder(0.5f, 0.5f, 1f, 12);
+
     /// <summary>A flat square facing up, 1 x 1.</summary>
     public static readonly Mesh UnitPlane = MeshFactory.Plane();
 
