@@ -155,7 +155,8 @@ public static class FightBenchmarks
     /// The fight scene in a 1280x720 window under autopilot, uncapped: the whole frame as the player waits for it
     /// (update, draw submission and showing it), and its parts, over 1200 frames once the match has run 600 frames
     /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, <c>frames=N</c> for a
-    /// quicker look (half of N to warm up, half measured), <c>scale=X</c>, and
+    /// quicker look (half of N to warm up, half measured), <c>series=FILE</c> for every measured frame's figures as
+    /// CSV, <c>scale=X</c>, and
     /// <c>msaa=auto|on|off</c>.
     /// </summary>
     public static int FightFrame(string[] args)
@@ -163,11 +164,13 @@ public static class FightBenchmarks
         var warmUp = 600;
         var measured = 1200;
         string? screenshot = null;
+        string? series = null;
         var msaa = MsaaMode.Auto;
         var renderScale = "Auto";
         foreach (var arg in args)
         {
             if (arg.StartsWith("scale=", StringComparison.OrdinalIgnoreCase)) renderScale = arg[6..];
+            else if (arg.StartsWith("series=", StringComparison.OrdinalIgnoreCase)) series = Path.GetFullPath(arg[7..]);
             else if (arg.StartsWith("frames=", StringComparison.OrdinalIgnoreCase) && int.TryParse(arg[7..], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 10)
             {
                 // A quicker look: half the frames to warm up, half measured.
@@ -269,6 +272,7 @@ public static class FightBenchmarks
         Console.WriteLine(Invariant($"  game thread, update and submission: wall {Figures(frames)}"));
         if (cpu.Length > 0) Console.WriteLine(Invariant($"  game thread CPU, update and submission {Figures(cpu)}"));
         Console.WriteLine("  a frame mid-fight: " + drawn);
+        if (series != null) WriteSeries(series, whole, cpu, Last(backend.SceneCpuTimes.ToArray(), measured), Last(backend.UiCpuTimes.ToArray(), measured));
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);
         return 0;
     }
@@ -288,6 +292,17 @@ public static class FightBenchmarks
         var top = byName.OrderByDescending(p => p.Value.Triangles).Take(12)
             .Select(p => Invariant($"{p.Key} {p.Value.Triangles} ({p.Value.Draws})"));
         return Invariant($", {total} triangles before culling; most in: {string.Join(", ", top)}");
+    }
+
+    /// <summary>Every measured frame's figures, a line each, for looking at how they vary.</summary>
+    private static void WriteSeries(string path, double[] whole, double[] cpu, double[] sceneCpu, double[] uiCpu)
+    {
+        var n = new[] { whole.Length, cpu.Length, sceneCpu.Length, uiCpu.Length }.Min();
+        var lines = new List<string> { "frame,whole_ms,game_thread_cpu_ms,scene_cpu_ms,ui_cpu_ms" };
+        for (var i = 0; i < n; i++)
+            lines.Add(Invariant($"{i},{whole[^(n - i)]:0.000},{cpu[^(n - i)]:0.000},{sceneCpu[^(n - i)]:0.000},{uiCpu[^(n - i)]:0.000}"));
+        File.WriteAllLines(path, lines);
+        Console.WriteLine("frame series: " + path);
     }
 
     private static double[] Last(double[] all, int count) => all[^Math.Min(count, all.Length)..];
