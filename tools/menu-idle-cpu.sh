@@ -9,7 +9,7 @@ dll=$root/src/Ringside/bin/Release/net10.0/Ringside.dll
 [ -f "$dll" ] || { echo "menu-idle-cpu: build first (dotnet build -c Release src/Ringside)" >&2; exit 2; }
 dir=$(mktemp -d)
 trap 'rm -rf "$dir"' EXIT
-printf 'ads fill off\nconsent accept 20\nexpect-scene MainMenu 40\nwait %s\nquit\n' $((secs + 30)) > "$dir/menu.script"
+printf 'ads fill off\nconsent accept 20\nexpect-scene MainMenu 60\nwait %s\nquit\n' $((secs + 30)) > "$dir/menu.script"
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$dir/d" --script "$dir/menu.script" Ads:Network=scripted >"$dir/out.txt" 2>&1 &
 runner=$!
 pid=""
@@ -19,8 +19,13 @@ for _ in $(seq 1 100); do
   sleep 0.1
 done
 [ -n "$pid" ] || { echo "menu-idle-cpu: the game did not start" >&2; cat "$dir/out.txt" >&2; exit 1; }
-# The menu is up within a few seconds; six seconds with no input and it settles.
-sleep 15
+# Once the menu is up, six seconds with no input and it settles.
+for _ in $(seq 1 600); do
+  grep -q "Scene loaded: MainMenu" "$dir/d/ringside.log" 2>/dev/null && break
+  sleep 0.1
+done
+grep -q "Scene loaded: MainMenu" "$dir/d/ringside.log" || { echo "menu-idle-cpu: the menu never came" >&2; exit 1; }
+sleep 10
 ticks() { awk '{print $14 + $15}' "/proc/$pid/stat"; }
 hz=$(getconf CLK_TCK)
 before=$(ticks)
