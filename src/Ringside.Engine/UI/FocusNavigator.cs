@@ -21,6 +21,12 @@ public sealed class FocusNavigator
 
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
+
+    /// <summary>
+    /// The ring was put where it is by the navigator (a new screen, its control gone), not moved there by the player:
+    /// it goes over to the screen's main action once that comes up.
+    /// </summary>
+    private bool _placed;
     private bool _visible;
     private Vector2 _lastPointer;
     private bool _pointerSeen;
@@ -73,8 +79,10 @@ public sealed class FocusNavigator
         }
         if (direction < 0 && !submit)
         {
-            // The focused control went away (its panel closed): the ring moves to the nearest one left.
-            if (_focused == null) _focused = DefaultFocus() ?? Nearest(_lastCentre);
+            // The focused control went away (its panel closed): the ring moves to the nearest one left, and over to
+            // the screen's main action when that comes up after it (a panel sliding in).
+            if (_focused == null) Place();
+            else if (_placed && !_focused.IsDefaultFocus && DefaultFocus() is { } main) _focused = main;
             Remember();
             return;
         }
@@ -82,7 +90,7 @@ public sealed class FocusNavigator
         {
             // The first key only shows where the focus is.
             _visible = true;
-            _focused ??= DefaultFocus() ?? Nearest(_lastCentre);
+            if (_focused == null) Place();
             EnsureRing(engine);
             Remember();
             return;
@@ -99,7 +107,14 @@ public sealed class FocusNavigator
         }
         var next = Neighbour(_focused, direction);
         if (next != null) _focused = next;
+        _placed = false;
         Remember();
+    }
+
+    private void Place()
+    {
+        _focused = DefaultFocus() ?? Nearest(_lastCentre);
+        _placed = true;
     }
 
     private void Remember()

@@ -135,6 +135,35 @@ public class FocusTests
         Assert.Same(b["Middle"], Focused(t));
     }
 
+    [Fact]
+    public void A_ring_the_navigator_placed_goes_over_to_the_main_action_once_it_comes_up_but_one_the_player_moved_stays()
+    {
+        var (t, b, _, _) = Boot();
+        using var _t = t;
+        // The main action is still on its way in with the panel.
+        b["Right"].IsDefaultFocus = true;
+        b["Right"].Interactable = false;
+        t.Step();
+        Press(t, Key.Down);
+        Assert.Same(b["Middle"], Focused(t));
+        // The focused control's panel closes: the ring goes to what is left, then to the main action as it arrives.
+        b["Middle"].Interactable = false;
+        t.Step();
+        Assert.NotNull(Focused(t));
+        Assert.NotSame(b["Middle"], Focused(t));
+        b["Right"].Interactable = true;
+        t.Step();
+        Assert.Same(b["Right"], Focused(t));
+
+        Press(t, Key.Left);
+        Assert.Same(b["Left"], Focused(t));
+        b["Right"].Interactable = false;
+        t.Step();
+        b["Right"].Interactable = true;
+        t.Step();
+        Assert.Same(b["Left"], Focused(t));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
