@@ -40,14 +40,7 @@ public static class DifficultyLadder
         for (var i = 0; i < matches; i++)
         {
             var higherSide = i % 2;
-            var config = new MatchConfig
-            {
-                P1 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                P2 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                TotalRounds = totalRounds,
-                TimerEnabled = false,
-                Seed = draw.NextUInt(),
-            };
+            var config = HeadlessMatch.DrawConfig(ref draw, totalRounds);
             var sim = new MatchSim(config);
             var strong = new CpuPlayer(sim, higherSide, higher, draw.NextUInt());
             IFightInputSource? weak = lower < 0 ? null : new CpuPlayer(sim, 1 - higherSide, lower, draw.NextUInt());

@@ -1,3 +1,4 @@
+using Ringside.Fighting.Data;
 using Ringside.Fighting.Simulation;
 
 namespace Ringside.Fighting.Diagnostics;
@@ -7,6 +8,19 @@ public static class HeadlessMatch
 {
     /// <summary>Ten minutes of fighting: a match still going after this is reported as unfinished.</summary>
     public const int DefaultStepLimit = 60 * 60 * 10;
+
+    /// <summary>
+    /// The ladders' and the speed benchmark's match: two fighters drawn from the roster, no timer, and the match's
+    /// own seed drawn after them.
+    /// </summary>
+    public static MatchConfig DrawConfig(ref Pcg32 draw, int totalRounds = 2) => new()
+    {
+        P1 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
+        P2 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
+        TotalRounds = totalRounds,
+        TimerEnabled = false,
+        Seed = draw.NextUInt(),
+    };
 
     /// <summary>
     /// Steps <paramref name="sim"/> to its end. A null controller is an idle player who never touches the pad.

@@ -25,14 +25,7 @@ public static class SimSpeed
         var all = new (MatchSim, CpuPlayer, CpuPlayer)[matches];
         for (var i = 0; i < matches; i++)
         {
-            var sim = new MatchSim(new MatchConfig
-            {
-                P1 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                P2 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                TotalRounds = 2,
-                TimerEnabled = false,
-                Seed = draw.NextUInt(),
-            });
+            var sim = new MatchSim(HeadlessMatch.DrawConfig(ref draw));
             all[i] = (sim, new CpuPlayer(sim, 0, difficulty, draw.NextUInt()), new CpuPlayer(sim, 1, difficulty, draw.NextUInt()));
         }
 

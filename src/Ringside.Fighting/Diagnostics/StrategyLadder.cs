@@ -1,5 +1,4 @@
 using Ringside.Fighting.Ai;
-using Ringside.Fighting.Data;
 using Ringside.Fighting.Simulation;
 
 namespace Ringside.Fighting.Diagnostics;
@@ -55,14 +54,7 @@ public static class StrategyLadder
         for (var i = 0; i < matches; i++)
         {
             var side = i % 2;
-            var sim = new MatchSim(new MatchConfig
-            {
-                P1 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                P2 = Roster.Get(draw.NextInt(Roster.Fighters.Length)),
-                TotalRounds = 2,
-                TimerEnabled = false,
-                Seed = draw.NextUInt(),
-            });
+            var sim = new MatchSim(HeadlessMatch.DrawConfig(ref draw));
             var scripted = new ScriptedPlayer(side, strategy, draw.NextUInt());
             var cpu = new CpuPlayer(sim, 1 - side, level, draw.NextUInt());
             var outcome = side == 0 ? HeadlessMatch.Play(sim, scripted, cpu) : HeadlessMatch.Play(sim, cpu, scripted);
