@@ -44,7 +44,7 @@ public static class ScriptCommands
         ["camera"] = new("camera", CameraCommands.Camera),
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
         ["audio"] = new("audio", AudioCommand.Run),
-        ["special-move"] = new("special-move 1|2", SpecialMoveCommand.Run),
+        ["special-move"] = new("special-move 1|2", SuperMoveCommand.Run),
         ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
         ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
         ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),

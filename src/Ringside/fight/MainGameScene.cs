@@ -53,8 +53,8 @@ public static class MainGameScene
         fighting.Hud = hud.AddComponent(new DefaultBattleGUI());
 
         config.OnScreenControls = BuildControls(e);
-        var specials = SpecialMoveButtons.Build(e, config.OnScreenControls.Transform.GetChild(0).GameObject);
-        hud.AddComponent(new SpecialMoveMoment()).Moves = specials;
+        var specials = SuperMoveButtons.Build(e, config.OnScreenControls.Transform.GetChild(0).GameObject);
+        hud.AddComponent(new SuperMoveMoment()).Moves = specials;
         fighting.PauseScreen = PauseScreenBuilder.Build(e);
         var loading = BuildLoadingPanel(e, config);
 

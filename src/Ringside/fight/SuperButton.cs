@@ -33,7 +33,7 @@ public sealed class SuperButton : Component
 
         if (Sweep != null)
         {
-            Sweep.Sprite = SpecialMoveIcons.Sweep(left);
+            Sweep.Sprite = SuperMoveIcons.Sweep(left);
             Sweep.GameObject.SetActive(locked);
         }
         if (Seconds != null)

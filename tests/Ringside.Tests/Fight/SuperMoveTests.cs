@@ -9,7 +9,7 @@ using Ringside.State;
 
 namespace Ringside.Tests.Fight;
 
-public class SpecialMoveTests
+public class SuperMoveTests
 {
     /// <summary>The fight scene of a fresh store, run on until the round is being fought and the controls are up.</summary>
     private static (TestGame Game, FightingEngine Fighting, SpecailMove Moves) Fighting(int fighter = 3, bool ads = true)
@@ -80,7 +80,7 @@ public class SpecialMoveTests
         Assert.Equal([MoveId.HammerMove], cast);
         Assert.Equal("SLEDGEHAMMER!", g.Engine.Scenes.FindObjectOfType<DefaultBattleGUI>()!.CastWarningText);
         Assert.False(moves.FristMoveButton!.IsInteractableInHierarchy);
-        Assert.True(g.Engine.Scenes.FindObjectOfType<SpecialMoveMoment>()!.Playing);
+        Assert.True(g.Engine.Scenes.FindObjectOfType<SuperMoveMoment>()!.Playing);
         g.Run(2.9);
         var before = fighting.Match!.P2.Life;
         Assert.False(moves.FristMoveButton.IsInteractableInHierarchy);

@@ -11,7 +11,7 @@ namespace Ringside.Fight;
 /// Makes a special move a big moment: cinema bars close in, the screen flashes in the move's colour, a band names
 /// the move, and the camera takes the jolt. It lasts a little over a second of game time.
 /// </summary>
-public sealed class SpecialMoveMoment : Component
+public sealed class SuperMoveMoment : Component
 {
     public const float Seconds = 1.3f;
 
@@ -46,7 +46,7 @@ public sealed class SpecialMoveMoment : Component
 
     public override void Awake()
     {
-        _root = UiKit.Group(GameObject, "SpecialMoveMoment");
+        _root = UiKit.Group(GameObject, "SuperMoveMoment");
         _flash = UiKit.Image(_root, "Flash", UiKit.TopLeft, Vector2.Zero, Vector2.Zero, Color.Clear);
         _flash.GetComponent<UiRect>()!.Fill();
         _top = Bar("TopBar", UiKit.Top);

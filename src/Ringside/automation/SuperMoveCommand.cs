@@ -6,7 +6,7 @@ namespace Ringside.Automation;
 /// The <c>special-move</c> script command: pays a special move as an earned rewarded advert would, so QA can see a
 /// cast and its lock without watching an advert.
 /// </summary>
-public static class SpecialMoveCommand
+public static class SuperMoveCommand
 {
     public static Func<StepResult> Run(ScriptRunner r, string[] args)
     {

@@ -7,7 +7,7 @@ namespace Ringside.Fight;
 /// The pictures of the special-move buttons, drawn once a run from shapes: the sledgehammer, the signature burst,
 /// a padlock, and the frames of the cool-down sweep (a dark wedge that shrinks clockwise as the lock runs out).
 /// </summary>
-public static class SpecialMoveIcons
+public static class SuperMoveIcons
 {
     public const int Size = 128;
     public const int SweepFrames = 48;

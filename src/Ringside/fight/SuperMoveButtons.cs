@@ -13,7 +13,7 @@ namespace Ringside.Fight;
 /// an advert badge, and the cool-down sweep while locked; the stand-ins show a padlock and the fight button whose
 /// first press opens the move.
 /// </summary>
-public static class SpecialMoveButtons
+public static class SuperMoveButtons
 {
     private const float ButtonSize = 168;
     private static readonly Color FristColor = Color.Hex("#E85D04");
@@ -29,9 +29,9 @@ public static class SpecialMoveButtons
         var first = new Vector2(ButtonSize + 60, 0);
         var second = Vector2.Zero;
 
-        controller.FristMoveButton = Regular(group, "FristMoveButton", controller, 1, SpecialMoveIcons.Hammer, FristColor, "1 / L3", first);
+        controller.FristMoveButton = Regular(group, "FristMoveButton", controller, 1, SuperMoveIcons.Hammer, FristColor, "1 / L3", first);
         controller.FristMoveButton.onClick.AddListener(controller.FristMoveAd);
-        controller.SecondMoveButton = Regular(group, "SecondMoveButton", controller, 2, SpecialMoveIcons.Burst, SecondColor, "2 / R3", second);
+        controller.SecondMoveButton = Regular(group, "SecondMoveButton", controller, 2, SuperMoveIcons.Burst, SecondColor, "2 / R3", second);
         controller.SecondMoveButton.onClick.AddListener(controller.SecondMoveAd);
         controller.FristButtonOneTime = OneTime(group, "FristButtonOneTime", SpecailMove.FristInput, FristColor, "KICK TO OPEN", first);
         controller.SecondButtonOneTime = OneTime(group, "SecondButtonOneTime", SpecailMove.SecondInput, SecondColor, "SPECIAL TO OPEN", second);
@@ -50,7 +50,7 @@ public static class SpecialMoveButtons
         glow.OutlineColor = Color.Lerp(color, Color.White, 0.35f);
         glow.OutlineWidth = 7;
         var iconImage = UiKit.Image(go, "Icon", UiKit.Centre, new Vector2(0, -4), new Vector2(ButtonSize * 0.66f), Color.White, icon);
-        var sweep = UiKit.Image(go, "CoolDown", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize - 8), Color.White, SpecialMoveIcons.Sweep(1f));
+        var sweep = UiKit.Image(go, "CoolDown", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize - 8), Color.White, SuperMoveIcons.Sweep(1f));
         var seconds = UiKit.Label(go, "CoolDownSeconds", "", UiKit.Centre, Vector2.Zero, new Vector2(ButtonSize), 76, Palette.Text, shadow: true);
         var badge = UiKit.Panel(go, "AdBadge", UiKit.TopRight, new Vector2(14, -10), new Vector2(74, 40), Palette.Gold, 20);
         badge.GetComponent<Image>()!.RaycastTarget = false;
@@ -70,7 +70,7 @@ public static class SpecialMoveButtons
     {
         var go = Disc(parent, name, color.WithAlpha(0.35f), at, out var disc);
         disc.OutlineColor = Color.White.WithAlpha(0.35f);
-        UiKit.Image(go, "Lock", UiKit.Centre, new Vector2(0, -6), new Vector2(ButtonSize * 0.5f), Color.White.WithAlpha(0.9f), SpecialMoveIcons.Lock);
+        UiKit.Image(go, "Lock", UiKit.Centre, new Vector2(0, -6), new Vector2(ButtonSize * 0.5f), Color.White.WithAlpha(0.9f), SuperMoveIcons.Lock);
         UiKit.Label(go, "Hint", hint, UiKit.Bottom, new Vector2(0, 44), new Vector2(ButtonSize + 80, 40), 26, Palette.Muted, shadow: true);
         return go.AddComponent(new TouchButton { InputName = input });
     }
