@@ -141,9 +141,10 @@ internal sealed unsafe class LightingShader : IDisposable
     /// Sets up the next draw. <paramref name="world"/> and <paramref name="viewProjection"/> are engine
     /// matrices (row vectors); the shader takes column vectors, hence the transposes.
     /// </summary>
-    public void SetDraw(in Matrix4x4 world, in Matrix4x4 viewProjection, in Core.Color color, uint texture, float shininess, bool unlit, bool flipV)
+    public void SetDraw(in Matrix4x4 world, in Matrix4x4 viewProjection, in Core.Color color, uint texture, float shininess, int kind, bool flipV)
     {
-        var program = Use(SurfaceKind(unlit, texture));
+        var unlit = kind is UnlitPlain or UnlitTextured;
+        var program = Use(kind);
         Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(world * viewProjection));
         Rlgl.SetUniformMatrix(program.Model, Matrix4x4.Transpose(world));
         // The normal matrix is the inverse transpose of the model matrix; for the engine's row-vector
@@ -178,8 +179,6 @@ internal sealed unsafe class LightingShader : IDisposable
             _programs[key] = program;
         }
         Rlgl.EnableShader(program.Id);
-        var unit = 0;
-        Rlgl.SetUniform(program.Texture, &unit, (int)ShaderUniformDataType.Int, 1);
         if (program.SceneStamp != _sceneStamp)
         {
             var eye = _eye;

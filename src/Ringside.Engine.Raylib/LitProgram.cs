@@ -38,6 +38,7 @@ internal sealed class LitProgram : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
 
+        // Sampled from texture unit 0, where every sampler starts and this one stays.
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         // x: shininess 0..1, z: texture drawn upside down (a render target)
@@ -77,7 +78,6 @@ internal sealed class LitProgram : IDisposable
         Model = RL.GetShaderLocation(shader, "matModel");
         Normal = RL.GetShaderLocation(shader, "matNormal");
         Color = RL.GetShaderLocation(shader, "colDiffuse");
-        Texture = RL.GetShaderLocation(shader, "texture0");
         Surface = RL.GetShaderLocation(shader, "surface");
         ViewPos = RL.GetShaderLocation(shader, "viewPos");
         Ambient = RL.GetShaderLocation(shader, "ambient");
@@ -93,7 +93,6 @@ internal sealed class LitProgram : IDisposable
     public int Model { get; }
     public int Normal { get; }
     public int Color { get; }
-    public int Texture { get; }
     public int Surface { get; }
     public int ViewPos { get; }
     public int Ambient { get; }

@@ -49,8 +49,7 @@ public sealed class RaylibBackend : IBackend
     private long _paceFrom = Stopwatch.GetTimestamp();
     private float _renderScale = 1f;
     private RenderTexture2D _sceneTarget;
-    private SceneBlit? _blit;
-    private bool _blitTried;
+    private readonly SceneBlit? _blit;
 
     /// <summary>The scene's corners were darkened as it was stretched over the window.</summary>
     private bool _vignetteDrawn;
@@ -73,6 +72,8 @@ public sealed class RaylibBackend : IBackend
         _text = new TextRenderer(log, font);
         _scene = new SceneRenderer(shader, _meshes, _textures);
         _ui = new UiRenderer(_textures, _text);
+        _blit = SceneBlit.TryLoad();
+        if (_blit is null) log.Error("The scene's blit shader did not compile; the corners are darkened in a pass of their own");
         _audioDevice = options.Audio ? RaylibAudioDevice.TryCreate(log) : null;
         Audio = (IAudioDevice?)_audioDevice ?? new SilentAudioDevice(() => _clock.Elapsed.TotalSeconds);
     }
@@ -443,12 +444,6 @@ public sealed class RaylibBackend : IBackend
         {
             RL.EndTextureMode();
             var texture = _sceneTarget.Texture;
-            if (!_blitTried)
-            {
-                _blitTried = true;
-                _blit = SceneBlit.TryLoad();
-                if (_blit is null) _log.Error("The scene's blit shader did not compile; the corners are darkened in a pass of their own");
-            }
             if (_blit != null)
             {
                 _blit.Draw(texture, width, height);

@@ -85,7 +85,7 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
     private unsafe void DrawOne(in MeshDraw d, in QueuedDraw queued)
     {
         var material = d.Material;
-        shader.SetDraw(d.World, _viewProjection, material.Color, queued.Texture, material.Shininess, material.Unlit, queued.Flipped);
+        shader.SetDraw(d.World, _viewProjection, material.Color, queued.Texture, material.Shininess, queued.Kind, queued.Flipped);
         var parts = queued.Mesh.Parts;
         for (var p = 0; p < parts.Length; p++)
         {
