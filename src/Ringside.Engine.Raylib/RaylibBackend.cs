@@ -113,6 +113,7 @@ public sealed class RaylibBackend : IBackend
         TraceLogBridge.Attach(log);
         var width = Math.Max(320, options.Width);
         var height = Math.Max(180, options.Height);
+        var driverThread = DriverThread.Request(options.DriverThread);
         var msaa = options.Msaa == MsaaMode.On || (options.Msaa == MsaaMode.Auto && !GlInfo.SoftwareLikely());
         var opened = OpenWindow(options, width, height, msaa);
         if (opened && msaa && options.Msaa == MsaaMode.Auto && GlInfo.IsSoftwareRenderer(TraceLogBridge.Renderer))
@@ -140,9 +141,10 @@ public sealed class RaylibBackend : IBackend
         var shownAfter = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         var renderer = TraceLogBridge.Renderer;
         var samples = GlInfo.FrameBufferSamples();
+        var driverThreadRunning = DriverThread.FindThread() != 0;
         var frameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
         var renderScale = Rendering.RenderScale.Choose(options.RenderScale, GlInfo.IsSoftwareRenderer(renderer), out var scaleProblem);
-        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(renderer.Length > 0 ? renderer : "renderer unknown")}, {samples} samples, 3D at {renderScale:0.##} scale, at most {frameCap} frames a second; shown {shownAfter:0.000} s after the process started");
+        log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(renderer.Length > 0 ? renderer : "renderer unknown")}, {samples} samples, 3D at {renderScale:0.##} scale, driver thread {(driverThreadRunning ? "running" : "not running")} ({DriverThread.Variable} {driverThread}), at most {frameCap} frames a second; shown {shownAfter:0.000} s after the process started");
         if (scaleProblem != null) log.Error(scaleProblem);
         options.FirstFrameShown?.Invoke();
 
@@ -163,6 +165,7 @@ public sealed class RaylibBackend : IBackend
         RL.SetTargetFPS(frameCap);
         backend.Renderer = renderer;
         backend.MsaaSamples = samples;
+        backend.DriverThreadRunning = driverThreadRunning;
         backend._renderScale = renderScale;
         return true;
     }
@@ -208,6 +211,9 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Samples a pixel of the window has: 4 with multisampling, 0 or 1 without, -1 when unknown.</summary>
     public int MsaaSamples { get; private set; }
+
+    /// <summary>Whether the OpenGL driver does its work on a thread of its own (see <see cref="RaylibOptions.DriverThread"/>).</summary>
+    public bool DriverThreadRunning { get; private set; }
 
     /// <summary>Draws a few frames a second while the window cannot be seen, and at the usual cap again when it can.</summary>
     public void SetBackgroundPace(bool background)

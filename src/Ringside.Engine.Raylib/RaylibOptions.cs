@@ -17,6 +17,12 @@ public sealed class RaylibOptions
     /// </summary>
     public string RenderScale { get; init; } = "Auto";
 
+    /// <summary>
+    /// Lets the OpenGL driver work on a thread of its own where it can (Mesa's drivers, software ones included),
+    /// so the game thread only records its draws; the picture is the same either way.
+    /// </summary>
+    public bool DriverThread { get; init; } = true;
+
     /// <summary>Starts in borderless full screen (F11 toggles it at any time).</summary>
     public bool FullScreen { get; init; }
 

@@ -29,6 +29,9 @@ public sealed record GameSettings
     /// <summary>The 3D scene's resolution as a share of the window's: "Auto" (lower on a software renderer) or a number from 0.5 to 1.</summary>
     public string RenderScale { get; init; } = "Auto";
 
+    /// <summary>Lets the OpenGL driver do its work on a thread of its own where it can (Mesa's drivers); the picture is the same.</summary>
+    public bool DriverThread { get; init; } = true;
+
     public Ringside.Fighting.Runtime.TouchControlsMode TouchControlsMode =>
         Enum.TryParse<Ringside.Fighting.Runtime.TouchControlsMode>(TouchControls, ignoreCase: true, out var mode) ? mode : Ringside.Fighting.Runtime.TouchControlsMode.Auto;
 
@@ -61,7 +64,7 @@ public sealed record GameSettings
     }
 
     /// <summary>
-    /// Only the window's settings (its size, full screen, multisampling, the render scale), read from the same three
+    /// Only the window's settings (its size, full screen, multisampling, the render scale, the driver's thread), read from the same three
     /// places in the same order as <see cref="Load"/>, without building the whole configuration: the window opens
     /// on these while the rest is read. A value or a file that cannot be read leaves the default here; the whole
     /// read reports it.
@@ -92,10 +95,11 @@ public sealed record GameSettings
             Fullscreen = values.TryGetValue(nameof(Fullscreen), out var f) && bool.TryParse(f, out var full) ? full : d.Fullscreen,
             Msaa = values.TryGetValue(nameof(Msaa), out var m) && m != null ? m : d.Msaa,
             RenderScale = values.TryGetValue(nameof(RenderScale), out var r) && r != null ? r : d.RenderScale,
+            DriverThread = values.TryGetValue(nameof(DriverThread), out var t) && bool.TryParse(t, out var threaded) ? threaded : d.DriverThread,
         };
     }
 
-    private static readonly string[] s_windowKeys = [nameof(WindowWidth), nameof(WindowHeight), nameof(Fullscreen), nameof(Msaa), nameof(RenderScale)];
+    private static readonly string[] s_windowKeys = [nameof(WindowWidth), nameof(WindowHeight), nameof(Fullscreen), nameof(Msaa), nameof(RenderScale), nameof(DriverThread)];
 
     private static void ReadWindowKeys(string path, Dictionary<string, string?> values)
     {

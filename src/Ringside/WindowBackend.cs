@@ -17,7 +17,7 @@ public static class WindowBackend
     public static bool TryCreate(GameSettings settings, IEngineLog log, WindowStart start, Action? firstFrameShown, out IBackend backend, out string error)
     {
         var msaa = Enum.TryParse<MsaaMode>(settings.Msaa, ignoreCase: true, out var mode) ? mode : MsaaMode.Auto;
-        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa, RenderScale = settings.RenderScale, FirstFrameShown = firstFrameShown };
+        var options = new RaylibOptions { Width = settings.WindowWidth, Height = settings.WindowHeight, FullScreen = settings.Fullscreen, Msaa = msaa, RenderScale = settings.RenderScale, DriverThread = settings.DriverThread, FirstFrameShown = firstFrameShown };
         if (RaylibBackend.TryCreate(options, log, out var window, out error, start))
         {
             backend = window;

@@ -156,8 +156,8 @@ public static class FightBenchmarks
     /// (update, draw submission and showing it), and its parts, over 1200 frames once the match has run 600 frames
     /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, <c>frames=N</c> for a
     /// quicker look (half of N to warm up, half measured), <c>series=FILE</c> for every measured frame's figures as
-    /// CSV, <c>scale=X</c>, and
-    /// <c>msaa=auto|on|off</c>.
+    /// CSV, <c>scale=X</c>, <c>msaa=auto|on|off</c> and <c>driver=on|off</c> (the OpenGL driver on a thread of its
+    /// own or on the game thread).
     /// </summary>
     public static int FightFrame(string[] args)
     {
@@ -167,9 +167,19 @@ public static class FightBenchmarks
         string? series = null;
         var msaa = MsaaMode.Auto;
         var renderScale = "Auto";
+        var driverThread = true;
         foreach (var arg in args)
         {
             if (arg.StartsWith("scale=", StringComparison.OrdinalIgnoreCase)) renderScale = arg[6..];
+            else if (arg.StartsWith("driver=", StringComparison.OrdinalIgnoreCase))
+            {
+                if (arg[7..] is not ("on" or "off"))
+                {
+                    Console.Error.WriteLine("Ringside: fight-frame takes driver=on or driver=off.");
+                    return 2;
+                }
+                driverThread = arg[7..] == "on";
+            }
             else if (arg.StartsWith("series=", StringComparison.OrdinalIgnoreCase)) series = Path.GetFullPath(arg[7..]);
             else if (arg.StartsWith("frames=", StringComparison.OrdinalIgnoreCase) && int.TryParse(arg[7..], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 10)
             {
@@ -189,7 +199,7 @@ public static class FightBenchmarks
         }
         using var log = new EngineLog(toConsole: false);
         // No cap: the figure is what the frame costs, not how long the loop waits.
-        var options = new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, RenderScale = renderScale, MaxFps = 100_000, VSync = false };
+        var options = new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, RenderScale = renderScale, MaxFps = 100_000, VSync = false, DriverThread = driverThread };
         if (!RaylibBackend.TryCreate(options, log, out var backend, out var error))
         {
             Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
@@ -209,6 +219,10 @@ public static class FightBenchmarks
         long measureFrom = -1;
         var wall = new Stopwatch();
         var processCpu = TimeSpan.Zero;
+        // The driver's own thread, where it runs one: its processor time from one frame to the next.
+        using var driverCpu = ThreadCpuReader.ForDriverThread();
+        var driverFrames = new List<double>(measured);
+        var driverLast = double.NaN;
         try
         {
             RaylibHost.Run(engine, backend, 1.0, () =>
@@ -219,6 +233,12 @@ public static class FightBenchmarks
                 // A match that ends starts again at once: the measured frames are all of the fight.
                 if (FightingEngine.Current is { Match.MatchEnded: true } ended) Restart(ended);
                 var since = times.Total - startedAt;
+                if (driverCpu != null && since >= warmUp && since < warmUp + measured)
+                {
+                    var now = driverCpu.Seconds();
+                    if (!double.IsNaN(driverLast) && !double.IsNaN(now)) driverFrames.Add((now - driverLast) * 1000);
+                    driverLast = now;
+                }
                 if (since == warmUp)
                 {
                     measureFrom = times.Total;
@@ -257,7 +277,7 @@ public static class FightBenchmarks
         for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
         Console.WriteLine(Invariant(
             $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
-        Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale"));
+        Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale, driver thread {(backend.DriverThreadRunning ? "on" : "off")}"));
         Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
         // What the frame costs the machine, the renderer's worker threads included: steadier than the wall clock
         // on a busy machine.
@@ -271,6 +291,9 @@ public static class FightBenchmarks
         Console.WriteLine(Invariant($"    Present {Figures(present)}"));
         Console.WriteLine(Invariant($"  game thread, update and submission: wall {Figures(frames)}"));
         if (cpu.Length > 0) Console.WriteLine(Invariant($"  game thread CPU, update and submission {Figures(cpu)}"));
+        Console.WriteLine(driverFrames.Count > 0
+            ? Invariant($"  the driver's thread CPU, a frame {Figures(driverFrames.ToArray())}")
+            : "  the driver's thread: none (the driver works on the game thread)");
         Console.WriteLine("  a frame mid-fight: " + drawn);
         if (series != null) WriteSeries(series, whole, cpu, Last(backend.SceneCpuTimes.ToArray(), measured), Last(backend.UiCpuTimes.ToArray(), measured));
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);

@@ -8,9 +8,9 @@ public sealed class WindowSettingsTests : IDisposable
     public void Dispose() => _dir.Delete(recursive: true);
 
     [Theory]
-    [InlineData("""{ "WindowWidth": 1600, "windowheight": 900, "Fullscreen": true, "Msaa": "Off", "RenderScale": "0.5" }""", "", "")]
+    [InlineData("""{ "WindowWidth": 1600, "windowheight": 900, "Fullscreen": true, "Msaa": "Off", "RenderScale": "0.5", "DriverThread": false }""", "", "")]
     [InlineData("""{ "WindowWidth": 1600, /* a comment */ "Fullscreen": false, }""", "RINGSIDE_WindowWidth=1024;ringside_FULLSCREEN=true", "")]
-    [InlineData("""{ "WindowWidth": 1600, "Msaa": "On" }""", "RINGSIDE_WindowWidth=1024;RINGSIDE_Msaa=Off", "WindowWidth=800;--Msaa=Auto;RenderScale=0.75")]
+    [InlineData("""{ "WindowWidth": 1600, "Msaa": "On" }""", "RINGSIDE_WindowWidth=1024;RINGSIDE_Msaa=Off", "WindowWidth=800;--Msaa=Auto;RenderScale=0.75;DriverThread=false")]
     [InlineData("""{ "Ads": { "WindowWidth": 10 } }""", "OTHER_WindowWidth=10;RINGSIDE_Ads__WindowWidth=11", "Ads:WindowWidth=12")]
     public void The_quick_window_read_agrees_with_the_whole_read(string json, string env, string commandLine)
     {
@@ -23,8 +23,8 @@ public sealed class WindowSettingsTests : IDisposable
         var whole = GameSettings.Load(path, args, e => Assert.Fail(e), environment);
         var quick = GameSettings.LoadWindow(path, args, environment);
 
-        Assert.Equal((whole.WindowWidth, whole.WindowHeight, whole.Fullscreen, whole.Msaa, whole.RenderScale),
-            (quick.WindowWidth, quick.WindowHeight, quick.Fullscreen, quick.Msaa, quick.RenderScale));
+        Assert.Equal((whole.WindowWidth, whole.WindowHeight, whole.Fullscreen, whole.Msaa, whole.RenderScale, whole.DriverThread),
+            (quick.WindowWidth, quick.WindowHeight, quick.Fullscreen, quick.Msaa, quick.RenderScale, quick.DriverThread));
     }
 
     [Theory]
