@@ -11,7 +11,10 @@ public sealed class Arena
     /// <summary>The four ring posts, each with a static collider.</summary>
     public required IReadOnlyList<GameObject> Posts { get; init; }
 
-    /// <summary>The twelve ropes, three a side, named by side and height ("RopeNearTop").</summary>
+    /// <summary>
+    /// The twelve ropes, three a side, named by side and height ("RopeNearTop"), placed, turned and scaled as the
+    /// ropes are drawn; the arena draws them merged, so they carry no renderer of their own.
+    /// </summary>
     public required IReadOnlyList<GameObject> Ropes { get; init; }
 
     /// <summary>The two sets of steel steps, each with a static collider.</summary>

@@ -54,34 +54,42 @@ public static class ArenaBuilder
         Static(engine, r, "SkirtBand", meshes.SkirtBand, glowRed);
         Static(engine, r, "SkirtLetters", meshes.ApronLetters, white);
 
+        // The posts, ropes and steps are objects of their own, where the fight finds them and bumps into them; they
+        // are drawn merged by material with the rest of the building (see ArenaMeshes).
         var padColors = new[]
         {
             new Material(new Color(0.82f, 0.1f, 0.12f), "PadRed") { Shininess = 0.5f },
             new Material(new Color(0.12f, 0.24f, 0.78f), "PadBlue") { Shininess = 0.5f },
             new Material(new Color(0.9f, 0.9f, 0.92f), "PadWhite") { Shininess = 0.5f },
         };
+        string[] padNames = ["PadsRed", "PadsBlue", "PadsWhite"];
+        for (var i = 0; i < padColors.Length; i++)
+            Static(engine, r, padNames[i], meshes.CornerPads[i], padColors[i]);
         var posts = new List<GameObject>();
-        // Far left red, far right blue, the two nearer the hard camera neutral.
-        (float X, float Z, int Pad, string Name)[] corners =
-            [(-1, 1, 0, "PostFarLeft"), (1, 1, 1, "PostFarRight"), (-1, -1, 2, "PostNearLeft"), (1, -1, 2, "PostNearRight")];
-        foreach (var (cx, cz, pad, name) in corners)
-            posts.Add(Post(engine, r, name, new Vector3(cx, 0, cz) * ArenaMeshes.PostLine, steel, padColors[pad]));
+        string[] postNames = ["PostFarLeft", "PostFarRight", "PostNearLeft", "PostNearRight"];
+        for (var i = 0; i < postNames.Length; i++)
+            posts.Add(Post(engine, r, postNames[i], i));
 
-        var ropes = new List<GameObject>();
         var ropeMaterials = new[]
         {
             new Material(new Color(0.85f, 0.1f, 0.12f), "RopeRed") { Shininess = 0.5f },
             new Material(new Color(0.94f, 0.94f, 0.96f), "RopeWhite") { Shininess = 0.5f },
             new Material(new Color(0.12f, 0.26f, 0.82f), "RopeBlue") { Shininess = 0.5f },
         };
-        var span = ArenaMeshes.PostLine * 2 - 0.2f;
-        for (var level = 0; level < 3; level++)
+        var ropes = new List<GameObject>();
+        string[] sides = ["RopeNear", "RopeFar", "RopeLeft", "RopeRight"];
+        for (var level = 0; level < ropeMaterials.Length; level++)
         {
-            var y = ArenaMeshes.RopeHeights[level];
-            ropes.Add(Rope(engine, r, "RopeNear" + _ropeLevels[level], new Vector3(0, y, -RopeLine), true, span, ropeMaterials[level]));
-            ropes.Add(Rope(engine, r, "RopeFar" + _ropeLevels[level], new Vector3(0, y, RopeLine), true, span, ropeMaterials[level]));
-            ropes.Add(Rope(engine, r, "RopeLeft" + _ropeLevels[level], new Vector3(-RopeLine, y, 0), false, span, ropeMaterials[level]));
-            ropes.Add(Rope(engine, r, "RopeRight" + _ropeLevels[level], new Vector3(RopeLine, y, 0), false, span, ropeMaterials[level]));
+            Static(engine, r, "Ropes" + _ropeLevels[level], meshes.Ropes[level], ropeMaterials[level]);
+            for (var side = 0; side < sides.Length; side++)
+            {
+                var rope = engine.CreateObject(sides[side] + _ropeLevels[level], r);
+                var (centre, turn) = ArenaMeshes.RopePose(level, side);
+                rope.Transform.LocalPosition = centre;
+                rope.Transform.LocalRotation = turn;
+                rope.Transform.LocalScale = ArenaMeshes.RopeScale;
+                ropes.Add(rope);
+            }
         }
 
         var ropeEnds = new List<GameObject>();
@@ -94,39 +102,34 @@ public static class ArenaBuilder
         }
 
         var steps = new List<GameObject>();
-        foreach (var (cx, cz, name) in new[] { (-1f, -1f, "StepsNearLeft"), (1f, 1f, "StepsFarRight") })
+        string[] stepsNames = ["StepsNearLeft", "StepsFarRight"];
+        for (var i = 0; i < stepsNames.Length; i++)
         {
-            var go = engine.CreateObject(name, t);
-            var corner = ArenaMeshes.ApronHalf + 0.85f;
-            go.Transform.LocalPosition = new Vector3(cx * corner, ArenaMeshes.FloorY, cz * corner);
-            // The steps climb toward the corner of the apron.
-            go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-cz, cx));
-            go.AddComponent(new MeshRenderer { Mesh = meshes.Steps, Material = darkSteel });
+            var go = engine.CreateObject(stepsNames[i], t);
+            (go.Transform.LocalPosition, go.Transform.LocalRotation) = ArenaMeshes.StepsPose(i);
             go.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new Vector3(-0.54f, 0.55f, 0), Size = new Vector3(1.1f, 1.1f, 1.16f) });
             steps.Add(go);
         }
 
+        // Everything in one of the steels or in black, wherever it stands, is one mesh and one draw.
+        Static(engine, t, "Steel", meshes.Steel, steel);
+        Static(engine, t, "DarkSteel", meshes.DarkSteel, darkSteel);
+        Static(engine, t, "Black", meshes.Black, black);
+
         var ringside = engine.CreateObject("Ringside", t).Transform;
         Static(engine, ringside, "FloorMats", meshes.FloorMats, mats);
-        Static(engine, ringside, "Barricade", meshes.Barricade, steel);
-        Static(engine, ringside, "BarricadePads", meshes.BarricadeTop, black);
-        Static(engine, ringside, "TimekeeperTable", meshes.Furniture, darkSteel);
 
         var stage = engine.CreateObject("Stage", t).Transform;
         Static(engine, stage, "StageDeck", meshes.StageDeck, new Material(new Color(0.1f, 0.1f, 0.13f), "StageDeck") { Shininess = 0.4f });
-        Static(engine, stage, "StageWall", meshes.StageWall, black);
         Static(engine, stage, "StageLights", meshes.BlueGlow, glowBlue);
         Static(engine, stage, "EntranceLights", meshes.WarmGlow, glowWarm);
         Static(engine, stage, "Doorway", meshes.Doorway, new Material(new Color(0.16f, 0.1f, 0.24f), "Doorway") { Unlit = true });
-        Static(engine, stage, "ScreenFrame", meshes.ScreenFrame, black);
         var screen = Static(engine, stage, "Screen", meshes.ScreenPanel, new Material(Color.White, "Screen") { Unlit = true, MainTexture = ScreenPicture.Picture });
         // The fight camera sees the far end of the hall only low down, past the HUD: the stage front carries the "LIVE" band.
         Static(engine, stage, "StageStrip", meshes.StageStrip, new Material(Color.White, "StageStrip") { Unlit = true, MainTexture = ScreenPicture.Strip });
         Static(engine, stage, "RampRunner", meshes.RampRunner, new Material(new Color(0.5f, 0.05f, 0.09f), "RampRunner") { Shininess = 0.05f });
 
         var rig = engine.CreateObject("LightingRig", t).Transform;
-        Static(engine, rig, "Truss", meshes.Truss, darkSteel);
-        Static(engine, rig, "Lamps", meshes.LampHousings, black);
         Static(engine, rig, "LightBeams", meshes.LightBeams, new Material(new Color(1f, 0.95f, 0.85f, 0.035f), "LightBeams") { Unlit = true, Transparent = true })
             .Transform.LocalPosition = ArenaMeshes.BeamsPivot;
 
@@ -159,34 +162,13 @@ public static class ArenaBuilder
         return go;
     }
 
-    /// <summary>A steel post from the floor to above the top rope, its pads turned to the middle of the ring.</summary>
-    private static GameObject Post(GameEngine engine, Transform parent, string name, Vector3 at, Material steel, Material pad)
+    /// <summary>A post from the floor to above the top rope, turned so its pads face the middle of the ring.</summary>
+    private static GameObject Post(GameEngine engine, Transform parent, string name, int corner)
     {
         var go = engine.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(at.Z, -at.X));
-        var height = ArenaMeshes.PostTop - ArenaMeshes.FloorY;
+        (go.Transform.LocalPosition, go.Transform.LocalRotation) = ArenaMeshes.PostPose(corner);
+        const float height = ArenaMeshes.PostHeight;
         go.AddComponent(new Collider { Shape = ColliderShape.Box, Center = new Vector3(0.05f, ArenaMeshes.FloorY + height / 2, 0), Size = new Vector3(0.36f, height, 0.36f) });
-        var pole = engine.CreateObject(name + "Pole", go.Transform);
-        pole.Transform.LocalPosition = new Vector3(0, ArenaMeshes.FloorY + height / 2, 0);
-        pole.Transform.LocalScale = new Vector3(0.15f, height, 0.15f);
-        pole.AddComponent(new MeshRenderer { Mesh = Shapes.UnitCylinder, Material = steel });
-        var pads = engine.CreateObject(name + "Pads", go.Transform);
-        pads.AddComponent(new MeshRenderer { Mesh = ArenaMeshes.Shared.Pads, Material = pad });
-        var cap = engine.CreateObject(name + "Cap", go.Transform);
-        cap.Transform.LocalPosition = new Vector3(0, ArenaMeshes.PostTop, 0);
-        cap.Transform.LocalScale = new Vector3(0.2f, 0.12f, 0.2f);
-        cap.AddComponent(new MeshRenderer { Mesh = Shapes.UnitSphere, Material = pad });
-        return go;
-    }
-
-    private static GameObject Rope(GameEngine engine, Transform parent, string name, Vector3 centre, bool alongX, float length, Material material)
-    {
-        var go = engine.CreateObject(name, parent);
-        go.Transform.LocalPosition = centre;
-        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(alongX ? Vector3.UnitZ : Vector3.UnitX, MathF.PI / 2);
-        go.Transform.LocalScale = new Vector3(0.044f, length, 0.044f);
-        go.AddComponent(new MeshRenderer { Mesh = Shapes.UnitCylinder, Material = material });
         return go;
     }
 }

@@ -14,10 +14,25 @@ internal sealed class ArenaMeshes
     public const float PostLine = 3.2f;
     public const float ApronHalf = 3.6f;
     public const float PostTop = 1.5f;
+    public const float PostHeight = PostTop - FloorY;
+    /// <summary>A rope runs between the posts, stopping short of their pads.</summary>
+    public const float RopeSpan = PostLine * 2 - 0.2f;
     public const float BarricadeLine = 7f;
     public const float TrussHeight = 7.6f;
     public static readonly float[] RopeHeights = [1.26f, 0.86f, 0.46f];
     public static readonly Vector3 BeamsPivot = new(0, TrussHeight, 0);
+
+    /// <summary>
+    /// The ring's corners and the pad colour each wears (0 red, 1 blue, 2 white): far left red, far right blue,
+    /// the two nearer the hard camera neutral.
+    /// </summary>
+    public static readonly (float X, float Z, int Pad)[] Corners = [(-1, 1, 0), (1, 1, 1), (-1, -1, 2), (1, -1, 2)];
+
+    /// <summary>The two sets of steps stand off these corners of the apron.</summary>
+    public static readonly (float X, float Z)[] StepsCorners = [(-1, -1), (1, 1)];
+
+    /// <summary>The ropes of a level, a side each: near, far, left, right.</summary>
+    public const int RopeSides = 4;
 
     private static readonly Lazy<ArenaMeshes> _shared = new(() => new ArenaMeshes());
 
@@ -79,6 +94,7 @@ internal sealed class ArenaMeshes
         BuildStage();
         BuildTruss();
         BuildFurniture();
+        BuildRingFurniture();
         // Props of one glowing material are one mesh each, wherever they stand: one draw for all the blue glow and one
         // for all the warm bulbs and lenses.
         BlueGlow = new MeshBuilder().Add(StageGlow, Matrix4x4.Identity).Add(Monitors, Matrix4x4.Identity).ToMesh("blueglow");
@@ -111,6 +127,54 @@ internal sealed class ArenaMeshes
 
     /// <summary>The three turnbuckle pads of a post, facing +X (the post object is turned to the ring).</summary>
     public Mesh Pads { get; }
+
+    /// <summary>The barricade and the four posts' poles: all the bright steel in one mesh.</summary>
+    public Mesh Steel { get; private set; } = null!;
+
+    /// <summary>Both sets of steps, the timekeeper's table and the truss: all the dark steel in one mesh.</summary>
+    public Mesh DarkSteel { get; private set; } = null!;
+
+    /// <summary>The barricade's padding, the stage wall, the screen's frame and the lamp housings.</summary>
+    public Mesh Black { get; private set; } = null!;
+
+    /// <summary>For each pad colour, the turnbuckle pads and caps of every post that wears it.</summary>
+    public Mesh[] CornerPads { get; private set; } = null!;
+
+    /// <summary>For each level (top first), its four ropes.</summary>
+    public Mesh[] Ropes { get; private set; } = null!;
+
+    /// <summary>Where a post stands on the canvas and how it is turned: its pads face the middle of the ring.</summary>
+    public static (Vector3 At, Quaternion Turn) PostPose(int corner)
+    {
+        var (x, z, _) = Corners[corner];
+        var at = new Vector3(x, 0, z) * PostLine;
+        return (at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(at.Z, -at.X)));
+    }
+
+    /// <summary>Where a set of steps stands on the floor, turned to climb toward its corner of the apron.</summary>
+    public static (Vector3 At, Quaternion Turn) StepsPose(int index)
+    {
+        var (x, z) = StepsCorners[index];
+        const float corner = ApronHalf + 0.85f;
+        return (new Vector3(x * corner, FloorY, z * corner), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-z, x)));
+    }
+
+    /// <summary>The middle of a rope and its turn (a unit cylinder laid along its side); scaled by <see cref="RopeScale"/>.</summary>
+    public static (Vector3 Centre, Quaternion Turn) RopePose(int level, int side)
+    {
+        var y = RopeHeights[level];
+        var alongX = side < 2;
+        var centre = side switch
+        {
+            0 => new Vector3(0, y, -RopeLine),
+            1 => new Vector3(0, y, RopeLine),
+            2 => new Vector3(-RopeLine, y, 0),
+            _ => new Vector3(RopeLine, y, 0),
+        };
+        return (centre, Quaternion.CreateFromAxisAngle(alongX ? Vector3.UnitZ : Vector3.UnitX, MathF.PI / 2));
+    }
+
+    public static readonly Vector3 RopeScale = new(0.044f, RopeSpan, 0.044f);
 
     public Mesh StageDeck { get; private set; } = null!;
     public Mesh StageWall { get; private set; } = null!;
@@ -318,6 +382,54 @@ internal sealed class ArenaMeshes
         LampHousings = housings.ToMesh("lamphousings");
         LampLenses = lenses.ToMesh("lamplenses");
         LightBeams = beams.ToMesh("lightbeams");
+    }
+
+    /// <summary>
+    /// The ring's posts, pads, ropes and steps never move: they are merged by material with the rest of the
+    /// building, so the whole ring costs a draw a colour rather than one a piece.
+    /// </summary>
+    private void BuildRingFurniture()
+    {
+        var steel = new MeshBuilder().Add(Barricade, Matrix4x4.Identity);
+        var pads = new[] { new MeshBuilder(), new MeshBuilder(), new MeshBuilder() };
+        for (var i = 0; i < Corners.Length; i++)
+        {
+            var (at, turn) = PostPose(i);
+            var post = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(at);
+            steel.Add(Shapes.UnitCylinder, Matrix4x4.CreateScale(0.15f, PostHeight, 0.15f) * Matrix4x4.CreateTranslation(0, FloorY + PostHeight / 2, 0) * post);
+            var pad = pads[Corners[i].Pad];
+            pad.Add(Pads, post);
+            pad.Add(Shapes.UnitSphere, Matrix4x4.CreateScale(0.2f, 0.12f, 0.2f) * Matrix4x4.CreateTranslation(0, PostTop, 0) * post);
+        }
+        Steel = steel.ToMesh("steel");
+        CornerPads = [pads[0].ToMesh("padsred"), pads[1].ToMesh("padsblue"), pads[2].ToMesh("padswhite")];
+
+        Ropes = new Mesh[RopeHeights.Length];
+        string[] levels = ["top", "middle", "bottom"];
+        for (var level = 0; level < Ropes.Length; level++)
+        {
+            var ropes = new MeshBuilder();
+            for (var side = 0; side < RopeSides; side++)
+            {
+                var (centre, turn) = RopePose(level, side);
+                ropes.Add(Shapes.UnitCylinder, centre, RopeScale, turn);
+            }
+            Ropes[level] = ropes.ToMesh("ropes" + levels[level]);
+        }
+
+        var dark = new MeshBuilder();
+        for (var i = 0; i < StepsCorners.Length; i++)
+        {
+            var (at, turn) = StepsPose(i);
+            dark.Add(Steps, at, Vector3.One, turn);
+        }
+        DarkSteel = dark.Add(Furniture, Matrix4x4.Identity).Add(Truss, Matrix4x4.Identity).ToMesh("darksteel");
+        Black = new MeshBuilder()
+            .Add(BarricadeTop, Matrix4x4.Identity)
+            .Add(StageWall, Matrix4x4.Identity)
+            .Add(ScreenFrame, Matrix4x4.Identity)
+            .Add(LampHousings, Matrix4x4.Identity)
+            .ToMesh("black");
     }
 
     private void BuildFurniture()
