@@ -166,6 +166,7 @@ public sealed class RaylibBackend : IBackend
         backend.Renderer = renderer;
         backend.MsaaSamples = samples;
         backend.DriverThreadRunning = driverThreadRunning;
+        backend._scene.FlushInPieces = GlInfo.IsSoftwareRenderer(renderer);
         backend._renderScale = renderScale;
         return true;
     }
@@ -251,6 +252,9 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>Meshes and textures currently on the GPU.</summary>
     public int MeshesOnGpu => _meshes.Count;
+
+    /// <summary>The last 3D pass's draws handed to the driver (the meshes in view).</summary>
+    public int SceneDrawCalls => _scene.DrawCalls;
 
     public int TexturesOnGpu => _textures.Count;
 

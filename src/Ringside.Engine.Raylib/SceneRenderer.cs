@@ -13,10 +13,24 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
 {
     private const float FogDensity = 0.012f;
 
+    /// <summary>Opaque draws handed on together when <see cref="FlushInPieces"/> is on.</summary>
+    private const int DrawsAPiece = 32;
+
     private QueuedDraw[] _opaque = new QueuedDraw[256];
     private QueuedDraw[] _transparent = new QueuedDraw[64];
     private Matrix4x4 _viewProjection;
     private Frustum _frustum;
+
+    /// <summary>
+    /// Hands the opaque draws to the driver a few dozen at a time. A software renderer sets up all of a pass's
+    /// triangles before its worker threads shade any pixel, unless it is told to carry out what it has: in pieces,
+    /// the threads shade the first draws while the next are being set up (about 1-2 ms off a fight frame on
+    /// Mesa's llvmpipe).
+    /// </summary>
+    public bool FlushInPieces { get; set; }
+
+    /// <summary>The last pass's draws handed to the driver (those in view).</summary>
+    public int DrawCalls { get; private set; }
 
     public void Draw(RenderFrame frame, in CameraView view, bool fog)
     {
@@ -53,12 +67,17 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
             else Add(ref _opaque, ref opaqueCount, queued);
         }
 
+        DrawCalls = opaqueCount + transparentCount;
         shader.Begin();
         shader.SetScene(frame.Lights, eye, view.ClearColor, fog ? FogDensity : 0f);
         // One program after another, each near to far, so hidden surfaces fail the depth test before they are shaded.
         var opaque = _opaque.AsSpan(0, opaqueCount);
         opaque.Sort(static (a, b) => a.Kind != b.Kind ? a.Kind.CompareTo(b.Kind) : a.Distance.CompareTo(b.Distance));
-        for (var i = 0; i < opaque.Length; i++) DrawOne(draws[opaque[i].Index], opaque[i]);
+        for (var i = 0; i < opaque.Length; i++)
+        {
+            DrawOne(draws[opaque[i].Index], opaque[i]);
+            if (FlushInPieces && i % DrawsAPiece == DrawsAPiece - 1) GlFlush.Flush();
+        }
         if (transparentCount > 0)
         {
             var transparent = _transparent.AsSpan(0, transparentCount);

@@ -246,7 +246,7 @@ public static class FightBenchmarks
                     processCpu = Process.GetCurrentProcess().TotalProcessorTime;
                 }
                 if (since == warmUp + measured / 2)
-                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes, {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights") + MeshTable(engine.LastFrame.Meshes);
+                    drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes ({backend.SceneDrawCalls} in view and drawn), {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights") + MeshTable(engine.LastFrame.Meshes);
                 if (since >= warmUp + measured)
                 {
                     wall.Stop();
