@@ -40,6 +40,7 @@ public static class ArenaBuilder
         var black = new Material(new Color(0.05f, 0.05f, 0.06f), "Black") { Shininess = 0.2f };
         var floor = new Material(new Color(0.05f, 0.05f, 0.07f), "Floor") { Shininess = 0.1f };
         var mats = new Material(new Color(0.07f, 0.12f, 0.34f), "FloorMats") { Shininess = 0.15f };
+        var stands = new Material(new Color(0.09f, 0.09f, 0.11f), "Stands") { Shininess = 0 };
 
         Static(engine, t, "Floor", meshes.Floor, floor);
         var ring = engine.CreateObject("Ring", t);
@@ -133,9 +134,11 @@ public static class ArenaBuilder
             .Transform.LocalPosition = ArenaMeshes.BeamsPivot;
 
         var house = engine.CreateObject("Crowd", t).Transform;
-        var people = new Material(Color.White, "Crowd") { Shininess = 0, MainTexture = CrowdMeshes.Palette };
-        for (var i = 0; i < crowd.Sections.Length; i++)
-            Static(engine, house, "Stand" + i, crowd.Sections[i], people);
+        Static(engine, house, "Stands", crowd.Stands, stands);
+        for (var i = 0; i < crowd.Shirts.Length; i++)
+            Static(engine, house, "Shirts" + i, crowd.Shirts[i], new Material(CrowdMeshes.ShirtColors[i], "Crowd") { Shininess = 0 });
+        for (var i = 0; i < crowd.Heads.Length; i++)
+            Static(engine, house, "Heads" + i, crowd.Heads[i], new Material(CrowdMeshes.SkinTones[i], "CrowdSkin") { Shininess = 0.1f });
         Static(engine, house, "PhoneScreens", crowd.Flashes, new Material(new Color(0.85f, 0.92f, 1f), "Phones") { Unlit = true });
 
         ArenaLights.AddTo(engine, t);

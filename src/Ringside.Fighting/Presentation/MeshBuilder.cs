@@ -17,16 +17,7 @@ internal sealed class MeshBuilder
     public int VertexCount => _vertices.Count;
 
     /// <summary>Adds a mesh moved by a transform (scale, then rotation, then translation).</summary>
-    public MeshBuilder Add(Mesh mesh, Matrix4x4 transform) => Add(mesh, transform, null);
-
-    /// <summary>
-    /// Adds a mesh moved by a transform with every vertex at one point of the picture: a mesh coloured from a
-    /// palette, each part one colour.
-    /// </summary>
-    public MeshBuilder Add(Mesh mesh, Vector3 position, Vector3 scale, Quaternion rotation, Vector2 uv) =>
-        Add(mesh, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), uv);
-
-    private MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Vector2? fixedUv)
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 transform)
     {
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -40,7 +31,7 @@ internal sealed class MeshBuilder
             _vertices.Add(Vector3.Transform(v[i], transform));
             var normal = Vector3.TransformNormal(i < n.Length ? n[i] : Vector3.UnitY, normalMatrix);
             _normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
-            _uvs.Add(fixedUv ?? (i < uv.Length ? uv[i] : Vector2.Zero));
+            _uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
         }
         var idx = mesh.Indices;
         for (var i = 0; i + 2 < idx.Length; i += 3)

@@ -36,33 +36,9 @@ public class ArenaTests
         HeadlessEngine.Step(engine);
 
         var draws = engine.LastFrame.Meshes.GroupBy(d => d.Material).ToList();
-        // The crowd is drawn a stand at a time, so a stand out of view costs nothing.
-        Assert.All(draws, g => Assert.True(g.Count() == (g.Key.Name == "Crowd" ? CrowdMeshes.Shared.Sections.Length : 1), $"{g.Key.Name} is drawn {g.Count()} times"));
+        Assert.All(draws, g => Assert.True(g.Count() == 1, $"{g.Key.Name} is drawn {g.Count()} times"));
         string[] ring = ["Steel", "DarkSteel", "Black", "PadRed", "PadBlue", "PadWhite", "RopeRed", "RopeWhite", "RopeBlue"];
         Assert.All(ring, name => Assert.Single(draws, g => g.Key.Name == name));
-    }
-
-    [Fact]
-    public void EveryoneInTheCrowdWearsOneOfTheCrowdsColoursWholeAtEveryTexelAround()
-    {
-        var palette = CrowdMeshes.Palette;
-        var pixels = palette.Pixels!;
-        Ringside.Engine.Core.Color[] colors = [.. CrowdMeshes.ShirtColors, .. CrowdMeshes.SkinTones, CrowdMeshes.StandsColor];
-        var worn = new HashSet<int>();
-        foreach (var section in CrowdMeshes.Shared.Sections)
-            foreach (var uv in section.Uvs)
-            {
-                // The texel under the spot and its neighbours (what filtering mixes in) are all the same colour.
-                var x = (int)(uv.X * palette.Width);
-                var y = (int)(uv.Y * palette.Height);
-                var match = Array.FindIndex(colors, c => Math.Abs(pixels[(y * palette.Width + x) * 4] - c.R * 255) <= 0.5f &&
-                    Math.Abs(pixels[(y * palette.Width + x) * 4 + 1] - c.G * 255) <= 0.5f && Math.Abs(pixels[(y * palette.Width + x) * 4 + 2] - c.B * 255) <= 0.5f);
-                Assert.True(match >= 0, $"a crowd box is coloured from ({x}, {y}), no crowd colour");
-                foreach (var (dx, dy) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
-                    Assert.Equal(pixels.AsSpan((y * palette.Width + x) * 4, 4).ToArray(), pixels.AsSpan(((y + dy) * palette.Width + x + dx) * 4, 4).ToArray());
-                worn.Add(match);
-            }
-        Assert.Equal(colors.Length, worn.Count);
     }
 
     [Theory]
@@ -107,7 +83,7 @@ public class ArenaTests
         ArenaBuilder.Build(engine);
         HeadlessEngine.Step(engine);
         var arenaDraws = engine.LastFrame.Meshes.Count;
-        Assert.InRange(arenaDraws, 25, 400);
+        Assert.InRange(arenaDraws, 40, 400);
         Assert.Contains(engine.LastFrame.Lights, l => l.Kind == LightKind.Ambient);
         Assert.InRange(engine.LastFrame.Lights.Count(l => l.Kind != LightKind.Ambient), 2, 3);
 
