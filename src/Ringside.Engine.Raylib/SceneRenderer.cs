@@ -86,6 +86,9 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
             for (var i = 0; i < transparent.Length; i++) DrawOne(draws[transparent[i].Index], transparent[i]);
             Rlgl.EnableDepthMask();
         }
+        // And the rest of the pass: where the driver works on a thread of its own, what is not handed on before
+        // the next call that has to wait for it (the UI's first large upload) is carried out on the game thread.
+        if (FlushInPieces) GlFlush.Flush();
         shader.End();
         RL.EndMode3D();
         // Let go of the mesh references until the next pass.
