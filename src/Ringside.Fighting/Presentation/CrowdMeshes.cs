@@ -62,7 +62,9 @@ internal sealed class CrowdMeshes
                 // Each row is a solid step from the floor up; the rows together make the bank.
                 var length = to - from + 0.4f;
                 var size = MathF.Abs(outward.X) > 0.5f ? new Vector3(RowDepth, top - FloorY, length) : new Vector3(length, top - FloorY, RowDepth);
-                stands.Box(new Vector3(mid.X, (FloorY + top) / 2, mid.Z), size);
+                // Standing on the floor, as every box of the crowd stands on something (the row, the legs, the shirt,
+                // the shoulders): none is seen from below, so none has a bottom.
+                stands.Add(Shapes.OpenBox, new Vector3(mid.X, (FloorY + top) / 2, mid.Z), size);
                 for (var s = from + SeatSpacing / 2; s < to; s += SeatSpacing)
                 {
                     if (random.NextDouble() < 0.1) continue;
@@ -83,20 +85,20 @@ internal sealed class CrowdMeshes
             var shirt = shirts[random.Next(shirts.Length)];
             var head = heads[random.Next(heads.Length)];
             Vector3 At(float x, float y, float z) => feet + Vector3.Transform(new Vector3(x, y, z) * scale, rotation);
-            if (legs) stands.Add(Shapes.UnitBox, At(0, 0.42f, 0), new Vector3(0.24f, 0.84f, 0.36f) * scale, rotation);
-            shirt.Add(Shapes.UnitBox, At(0, 1.16f, 0), new Vector3(0.27f, 0.62f, 0.46f) * scale, rotation);
-            head.Add(Shapes.UnitBox, At(0, 1.6f, 0), new Vector3(0.21f, 0.25f, 0.19f) * scale, rotation);
+            if (legs) stands.Add(Shapes.OpenBox, At(0, 0.42f, 0), new Vector3(0.24f, 0.84f, 0.36f) * scale, rotation);
+            shirt.Add(Shapes.OpenBox, At(0, 1.16f, 0), new Vector3(0.27f, 0.62f, 0.46f) * scale, rotation);
+            head.Add(Shapes.OpenBox, At(0, 1.6f, 0), new Vector3(0.21f, 0.25f, 0.19f) * scale, rotation);
             var cheer = random.NextDouble();
             if (cheer < 0.3)
             {
                 // Arms in the air.
-                shirt.Add(Shapes.UnitBox, At(0.02f, 1.72f, 0.27f), new Vector3(0.1f, 0.6f, 0.1f) * scale, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
-                shirt.Add(Shapes.UnitBox, At(0.02f, 1.72f, -0.27f), new Vector3(0.1f, 0.6f, 0.1f) * scale, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f));
+                shirt.Add(Shapes.OpenBox, At(0.02f, 1.72f, 0.27f), new Vector3(0.1f, 0.6f, 0.1f) * scale, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f));
+                shirt.Add(Shapes.OpenBox, At(0.02f, 1.72f, -0.27f), new Vector3(0.1f, 0.6f, 0.1f) * scale, rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f));
             }
             else if (cheer < 0.4)
             {
                 // A phone held up to film, its screen lit.
-                shirt.Add(Shapes.UnitBox, At(0.05f, 1.72f, -0.24f), new Vector3(0.1f, 0.6f, 0.1f) * scale, rotation);
+                shirt.Add(Shapes.OpenBox, At(0.05f, 1.72f, -0.24f), new Vector3(0.1f, 0.6f, 0.1f) * scale, rotation);
                 var screen = At(0.09f, 2.06f, -0.24f);
                 var toward = Vector3.Transform(Vector3.UnitX, rotation);
                 var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toward)) * 0.045f;
