@@ -107,6 +107,8 @@ public sealed class MenuManager : Component
         instance = this;
         var newest = Prefs.Get(PrefKeys.LevelLocked);
         if (newest >= 0 && newest < levels.Length && levels[newest].GetComponent<UiShine>() is { } shine) shine.Enabled = true;
+        // A keyboard or pad player's ring starts on the level they are most likely to play: the newest one open.
+        if (newest >= 0 && newest < levels.Length && levels[newest].GetComponent<Button>() is { } newestButton) newestButton.IsDefaultFocus = true;
         Prefs.Set(PrefKeys.PanelName, "menuPanel");
         CheckLevelLocking();
         CharacterlockingCheck();

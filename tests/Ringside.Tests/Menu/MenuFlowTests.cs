@@ -37,6 +37,19 @@ public class MenuFlowTests
         Assert.False(m.levels[0].GetComponent<UiShine>()!.Enabled);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void On_the_level_page_the_first_key_rings_the_newest_open_level(int newest)
+    {
+        using var g = MenuGame.Open(ads: true, prefs: p => p.Set(PrefKeys.LevelLocked, newest));
+        g.Tap(nameof(MenuManager.GotoLevelSelection));
+        Assert.True(g.RunUntil(() => g.IsVisible("levelSelectionPanel"), 5));
+        g.Run(1);
+        g.RunScript("key Down\nwait 0.2\n");
+        Assert.Equal("levels[" + newest + "]", g.Engine.Ui.Focus.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void Play_a_level_a_fighter_and_Select_reach_the_cutscene_on_the_given_timings_with_the_choices_stored()
     {
