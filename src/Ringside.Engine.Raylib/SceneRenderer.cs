@@ -76,7 +76,7 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
         for (var i = 0; i < opaque.Length; i++)
         {
             DrawOne(draws[opaque[i].Index], opaque[i]);
-            if (FlushInPieces && i % DrawsAPiece == DrawsAPiece - 1) GlFlush.Flush();
+            if (FlushInPieces && i % DrawsAPiece == DrawsAPiece - 1) GlInfo.Flush();
         }
         if (transparentCount > 0)
         {
@@ -88,7 +88,7 @@ internal sealed class SceneRenderer(LightingShader shader, MeshCache meshes, Tex
         }
         // And the rest of the pass: where the driver works on a thread of its own, what is not handed on before
         // the next call that has to wait for it (the UI's first large upload) is carried out on the game thread.
-        if (FlushInPieces) GlFlush.Flush();
+        if (FlushInPieces) GlInfo.Flush();
         shader.End();
         RL.EndMode3D();
         // Let go of the mesh references until the next pass.
