@@ -19,4 +19,10 @@ public sealed class Canvas : Component
     /// general focus navigation stands aside while any of its controls is on screen.
     /// </summary>
     public bool OwnsKeys { get; set; }
+
+    /// <summary>
+    /// A modal layer (a full-screen advert, the loading panel, a dialog, the consent form, the screen transition):
+    /// while it is on screen nothing beneath it hears a key, pad button, pointer or script key.
+    /// </summary>
+    public bool IsModal { get; set; }
 }
