@@ -12,6 +12,8 @@ public sealed record GameOptions
     public string? Bench { get; init; }
     public string[] BenchArgs { get; init; } = Array.Empty<string>();
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? IconFolder { get; init; }
     public ulong? Seed { get; init; }
     public string? Replay { get; init; }
 
@@ -31,6 +33,8 @@ public sealed record GameOptions
           --seed N          fight every match from seed N (the log names each match's seed)
           --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
           --remote-config URL|FILE  read the remote advert settings from an http(s) address or a JSON file
+          --version         print the game's version and exit
+          --make-icon DIR   draw the game's icon into DIR (ringside-256.png, ringside-512.png) and exit
           --help            show this help
           KEY=VALUE         a setting of appsettings.json, by its path (Ads:Network=scripted, Ads:IsDebuging=true);
                             environment variables RINGSIDE_KEY (RINGSIDE_Ads__Network) come before the command line
@@ -53,6 +57,12 @@ public sealed record GameOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
+                case "--make-icon":
+                    var iconDir = Next();
+                    if (string.IsNullOrWhiteSpace(iconDir)) { error = "--make-icon needs a folder"; return o; }
+                    o = o with { IconFolder = iconDir };
+                    break;
                 case "--speed":
                     var s = Next();
                     // NaN would stop the clock for good, and infinity send it nowhere.

@@ -28,6 +28,12 @@ public static class Program
             Console.Error.WriteLine($"Ringside: {error}. Try --help.");
             return 2;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Banner);
+            return 0;
+        }
+        if (options.IconFolder != null) return Content.GameIcon.WriteFiles(options.IconFolder, Console.Out, Console.Error);
         if (options.Help)
         {
             Console.WriteLine(GameOptions.Usage);
@@ -48,6 +54,7 @@ public static class Program
         }
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
+        log.Info(GameVersion.Banner);
         var settingsFile = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
         // A window opens on its own few settings, read at once; the whole configuration is read meanwhile.
         var windowSettings = options.Headless ? null : GameSettings.LoadWindow(settingsFile, options.Settings);

@@ -13,6 +13,9 @@ public sealed class CrashLog(string folder, TimeProvider time, int capacity = 30
 
     public bool ReportUncaughtExceptionsAsFatal { get; set; }
 
+    /// <summary>The build that crashed, named on the report's second line.</summary>
+    public string? Version { get; init; }
+
     public IReadOnlyList<string> Breadcrumbs
     {
         get { lock (_crumbs) return _crumbs.ToArray(); }
@@ -36,6 +39,7 @@ public sealed class CrashLog(string folder, TimeProvider time, int capacity = 30
         var path = Path.Combine(folder, "crash-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".txt");
         var sb = new StringBuilder();
         sb.AppendLine("Ringside crash report");
+        if (Version != null) sb.AppendLine("version: " + Version);
         sb.AppendLine("time: " + now.ToString("u", CultureInfo.InvariantCulture));
         sb.AppendLine("fatal: " + (ReportUncaughtExceptionsAsFatal ? "yes" : "yes (reported before the analytics service was ready)"));
         sb.AppendLine("error: " + error.GetType().FullName + ": " + error.Message);

@@ -23,7 +23,7 @@ public static class AdvertServices
         }
         if (services.Find<ICrashLog>() is null)
         {
-            var crash = new CrashLog(dataDir, time);
+            var crash = new CrashLog(dataDir, time) { Version = GameVersion.Banner };
             services.Set<ICrashLog>(crash);
             services.Set(crash);
         }
