@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IBackend
     private bool _skipped;
     private long _paceFrom = Stopwatch.GetTimestamp();
     private float _renderScale = 1f;
+    private bool _scaleFollowsWindow;
     private RenderTexture2D _sceneTarget;
     private readonly SceneBlit? _blit;
 
@@ -143,7 +144,11 @@ public sealed class RaylibBackend : IBackend
         var samples = GlInfo.FrameBufferSamples();
         var driverThreadRunning = DriverThread.FindThread() != 0;
         var frameCap = options.MaxFps > 0 ? options.MaxFps : RefreshRate();
-        var renderScale = Rendering.RenderScale.Choose(options.RenderScale, GlInfo.IsSoftwareRenderer(renderer), out var scaleProblem);
+        var software = GlInfo.IsSoftwareRenderer(renderer);
+        var renderScale = Rendering.RenderScale.Choose(options.RenderScale, software, out var scaleProblem);
+        // On a software renderer "Auto" follows the window's size, so a full-screen window costs what 1280x720 does.
+        var scaleFollowsWindow = Rendering.RenderScale.FollowsWindow(options.RenderScale, software);
+        if (scaleFollowsWindow) renderScale = Rendering.RenderScale.ForWindow(RL.GetScreenWidth(), RL.GetScreenHeight());
         log.Info($"Window open: {RL.GetScreenWidth()}x{RL.GetScreenHeight()}, {GlName(Rlgl.GetVersion())}, {(renderer.Length > 0 ? renderer : "renderer unknown")}, {samples} samples, 3D at {renderScale:0.##} scale, driver thread {(driverThreadRunning ? "running" : "not running")} ({DriverThread.Variable} {driverThread}), at most {frameCap} frames a second; shown {shownAfter:0.000} s after the process started");
         if (scaleProblem != null) log.Error(scaleProblem);
         options.FirstFrameShown?.Invoke();
@@ -168,6 +173,7 @@ public sealed class RaylibBackend : IBackend
         backend.DriverThreadRunning = driverThreadRunning;
         backend._scene.FlushInPieces = GlInfo.IsSoftwareRenderer(renderer);
         backend._renderScale = renderScale;
+        backend._scaleFollowsWindow = scaleFollowsWindow;
         return true;
     }
 
@@ -440,6 +446,7 @@ public sealed class RaylibBackend : IBackend
         var clear = ColorConvert.Opaque(cameras.Count > 0 ? cameras[0].ClearColor : frame.ClearColor);
         var width = RL.GetScreenWidth();
         var height = RL.GetScreenHeight();
+        if (_scaleFollowsWindow) _renderScale = Rendering.RenderScale.ForWindow(width, height);
         var scaled = cameras.Count > 0 && _renderScale < 0.999f && SceneTarget(width, height);
         _vignetteDrawn = false;
         if (scaled) RL.BeginTextureMode(_sceneTarget);
@@ -476,6 +483,7 @@ public sealed class RaylibBackend : IBackend
         {
             _log.Error($"The 3D scene's {w}x{h} target could not be made; drawing it at full size");
             _renderScale = 1f;
+            _scaleFollowsWindow = false;
             return false;
         }
         RL.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);

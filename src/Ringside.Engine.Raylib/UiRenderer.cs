@@ -55,12 +55,41 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         var radius = d.CornerRadius * scale;
         var fill = Math.Clamp(d.Fill, 0f, 1f);
+        if (d.Gradient != UiGradient.None && radius < 0.5f)
+        {
+            DrawGradient(rect, d, fill);
+            DrawOutline(rect, radius, d, scale);
+            return;
+        }
         if (fill > 0 && d.Color.A > 0)
         {
             var filled = rect with { Width = rect.Width * fill };
             FillRounded(filled, radius, ColorConvert.ToRaylib(d.Color));
         }
         DrawOutline(rect, radius, d, scale);
+    }
+
+    /// <summary>
+    /// One quad whose corners carry the two colours: a shade costs its own pixels once. Its edges are rounded to
+    /// whole pixels from the rect's own edges, so strips of a shade laid side by side meet with no gap or overlap.
+    /// </summary>
+    private static void DrawGradient(Rectangle rect, in UiDraw d, float fill)
+    {
+        if (fill <= 0 || (d.Color.A <= 0 && d.Color2.A <= 0)) return;
+        var x0 = (int)MathF.Round(rect.X);
+        var y0 = (int)MathF.Round(rect.Y);
+        var x1 = (int)MathF.Round(rect.X + rect.Width * fill);
+        var y1 = (int)MathF.Round(rect.Y + rect.Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        var start = ColorConvert.ToRaylib(d.Color);
+        if (d.Gradient == UiGradient.Horizontal)
+        {
+            // A bar cut short ends at the colour its cut point has.
+            var end = ColorConvert.ToRaylib(fill >= 1f ? d.Color2 : Core.Color.Lerp(d.Color, d.Color2, fill));
+            RL.DrawRectangleGradientH(x0, y0, x1 - x0, y1 - y0, start, end);
+        }
+        else
+            RL.DrawRectangleGradientV(x0, y0, x1 - x0, y1 - y0, start, ColorConvert.ToRaylib(d.Color2));
     }
 
     private void DrawPicture(Rectangle rect, in UiDraw d, float scale)

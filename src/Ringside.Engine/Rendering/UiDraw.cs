@@ -11,6 +11,9 @@ public struct UiDraw
     public UiDrawKind Kind;
     public float X, Y, W, H;
     public Color Color;
+    /// <summary>A rect's colour at its far edge when <see cref="Gradient"/> is set: it blends from <see cref="Color"/>.</summary>
+    public Color Color2;
+    public UiGradient Gradient;
     public Texture? Texture;
     public float Fill;
     public float CornerRadius;

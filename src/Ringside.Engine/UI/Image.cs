@@ -18,6 +18,13 @@ public sealed class Image : Graphic
     }
 
     public float CornerRadius { get; set; }
+
+    /// <summary>
+    /// A plain rect whose colour runs to this one at its far edge (right, or bottom with <see cref="Gradient"/>
+    /// Vertical): a shade drawn once, in one quad. Ignored for pictures and rounded rects.
+    /// </summary>
+    public Color GradientEnd { get; set; }
+    public UiGradient Gradient { get; set; }
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
 
@@ -29,6 +36,8 @@ public sealed class Image : Graphic
             Kind = Sprite is null ? UiDrawKind.Rect : UiDrawKind.Texture,
             X = rect.X, Y = rect.Y, W = rect.W, H = rect.H,
             Color = c with { A = c.A * alpha },
+            Color2 = GradientEnd with { A = GradientEnd.A * alpha },
+            Gradient = Sprite is null ? Gradient : UiGradient.None,
             Texture = Sprite,
             Fill = _fill,
             CornerRadius = CornerRadius,

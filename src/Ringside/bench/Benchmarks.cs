@@ -25,6 +25,8 @@ public static class Benchmarks
                 return 0;
             case "difficulty":
                 return FightBenchmarks.Difficulty(options.BenchArgs);
+            case "menu-frame":
+                return MenuFrameBenchmark.Run(options.BenchArgs);
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
             case "fresh-fight":
@@ -47,7 +49,7 @@ public static class Benchmarks
             case "first-frame":
                 return FirstFrameBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame.");
                 return 2;
         }
     }

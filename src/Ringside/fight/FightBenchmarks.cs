@@ -156,8 +156,8 @@ public static class FightBenchmarks
     /// (update, draw submission and showing it), and its parts, over 1200 frames once the match has run 600 frames
     /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, <c>frames=N</c> for a
     /// quicker look (half of N to warm up, half measured), <c>series=FILE</c> for every measured frame's figures as
-    /// CSV, <c>scale=X</c>, <c>msaa=auto|on|off</c> and <c>driver=on|off</c> (the OpenGL driver on a thread of its
-    /// own or on the game thread).
+    /// CSV, <c>scale=X</c>, <c>size=WxH</c> (1280x720 by default), <c>msaa=auto|on|off</c> and <c>driver=on|off</c>
+    /// (the OpenGL driver on a thread of its own or on the game thread).
     /// </summary>
     public static int FightFrame(string[] args)
     {
@@ -168,9 +168,18 @@ public static class FightBenchmarks
         var msaa = MsaaMode.Auto;
         var renderScale = "Auto";
         var driverThread = true;
+        var (width, height) = (1280, 720);
         foreach (var arg in args)
         {
             if (arg.StartsWith("scale=", StringComparison.OrdinalIgnoreCase)) renderScale = arg[6..];
+            else if (arg.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
+            {
+                if (!Bench.WindowSize.TryParse(arg[5..], out width, out height))
+                {
+                    Console.Error.WriteLine("Ringside: fight-frame takes size=WxH, such as size=1920x1080.");
+                    return 2;
+                }
+            }
             else if (arg.StartsWith("driver=", StringComparison.OrdinalIgnoreCase))
             {
                 if (arg[7..] is not ("on" or "off"))
@@ -199,7 +208,7 @@ public static class FightBenchmarks
         }
         using var log = new EngineLog(toConsole: false);
         // No cap: the figure is what the frame costs, not how long the loop waits.
-        var options = new RaylibOptions { Width = 1280, Height = 720, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, RenderScale = renderScale, MaxFps = 100_000, VSync = false, DriverThread = driverThread };
+        var options = new RaylibOptions { Width = width, Height = height, Audio = false, Title = "Ringside fight-frame", Msaa = msaa, RenderScale = renderScale, MaxFps = 100_000, VSync = false, DriverThread = driverThread };
         if (!RaylibBackend.TryCreate(options, log, out var backend, out var error))
         {
             Console.Error.WriteLine($"Ringside: fight-frame needs a window ({error}). Try xvfb-run -a -s \"-screen 0 1280x720x24\".");
@@ -276,7 +285,7 @@ public static class FightBenchmarks
         var updates = new double[Math.Min(frames.Length, draws.Length)];
         for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
         Console.WriteLine(Invariant(
-            $"fight scene, 1280x720 window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
+            $"fight scene, {width}x{height} window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
         Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale, driver thread {(backend.DriverThreadRunning ? "on" : "off")}"));
         Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
         // What the frame costs the machine, the renderer's worker threads included: steadier than the wall clock
@@ -328,9 +337,9 @@ public static class FightBenchmarks
         Console.WriteLine("frame series: " + path);
     }
 
-    private static double[] Last(double[] all, int count) => all[^Math.Min(count, all.Length)..];
+    internal static double[] Last(double[] all, int count) => all[^Math.Min(count, all.Length)..];
 
-    private static string Figures(double[] times)
+    internal static string Figures(double[] times)
     {
         if (times.Length == 0) return "(none)";
         var sorted = (double[])times.Clone();
@@ -339,7 +348,7 @@ public static class FightBenchmarks
         return Invariant($"p50 {P(0.5):0.000} ms, p99 {P(0.99):0.000} ms, max {sorted[^1]:0.000} ms, mean {sorted.Average():0.000} ms");
     }
 
-    private static GameEngine NewEngine(IBackend backend, IPreferenceStore prefs, IEngineLog? log = null)
+    internal static GameEngine NewEngine(IBackend backend, IPreferenceStore prefs, IEngineLog? log = null)
     {
         var engine = new GameEngine(backend, prefs, log ?? new EngineLog(toConsole: false), new RecordingLinkOpener());
         GameScenes.Register(engine);

@@ -23,7 +23,7 @@ public static class FighterPanel
     {
         var e = canvas.Engine;
         var panel = UiKit.Group(canvas, "playerSelectionPanel");
-        MenuUi.Fade(panel, "TopShade", UiKit.Top, new Vector2(1920, 330), Palette.Night.WithAlpha(0.92f), horizontal: false, layers: 16);
+        MenuUi.Fade(panel, "TopShade", UiKit.Top, new Vector2(1920, 330), Palette.Night.WithAlpha(0.92f), horizontal: false);
         UiKit.Image(panel, "BottomShade", UiKit.Bottom, Vector2.Zero, new Vector2(1920, 236), Palette.Night.WithAlpha(0.88f));
         var elements = new List<GameObject>();
 

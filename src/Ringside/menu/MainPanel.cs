@@ -21,7 +21,7 @@ public static class MainPanel
         var hero = Math.Clamp(e.Prefs.Get(PrefKeys.SelecteCharacter), 0, PrefKeys.FighterCount - 1);
         MenuStage.Hero(e, panel, hero);
 
-        MenuUi.Fade(panel, "MenuShade", UiKit.Left, new Vector2(1300, 1080), Palette.Night.WithAlpha(0.96f), horizontal: true, layers: 64);
+        MenuUi.Fade(panel, "MenuShade", UiKit.Left, new Vector2(1300, 1080), Palette.Night.WithAlpha(0.96f), horizontal: true);
 
         var title = MenuUi.Box(panel, "TitleArt", 470, 190, 860, 260);
         MenuUi.Inner(title, "TitleShadow", "RINGSIDE", 7, -22, 860, 190, 176, Palette.Red, shadow: false);

@@ -155,23 +155,34 @@ public static class MenuUi
         UiKit.Bar(parent, name, UiKit.Centre, At(x, y), new Vector2(w, h), fill);
 
     /// <summary>
-    /// A shade that fades out across its rect: opaque at the start edge (left, or top), clear at the far one.
-    /// It is a stack of faint layers, each reaching a little less far, so the fade has no seams. It takes no clicks.
+    /// A shade that fades out across its rect: opaque at the start edge (left, or top), clear at the far one. It is
+    /// drawn as a few gradient strips side by side, each blending between two points of the fade's curve, so every
+    /// pixel is blended once however smooth the fade. The curve is that of many faint layers stacked, each reaching
+    /// a little less far: dense near the start edge, thinning out toward the far one. It takes no clicks.
     /// </summary>
-    public static GameObject Fade(GameObject parent, string name, Vector2 anchor, Vector2 size, Color color, bool horizontal, int layers = 24)
+    public static GameObject Fade(GameObject parent, string name, Vector2 anchor, Vector2 size, Color color, bool horizontal)
     {
+        const int strips = 8;
         var go = parent.Engine.CreateObject(name, parent.Transform);
         go.AddComponent(new UiRect()).Place(anchor, Vector2.Zero, size);
-        // Where every layer overlaps the shade reaches the colour's own alpha.
-        var each = 1f - MathF.Pow(1f - Math.Clamp(color.A, 0f, 0.999f), 1f / layers);
-        for (var i = 0; i < layers; i++)
+        var peak = Math.Clamp(color.A, 0f, 0.999f);
+        // How much of the colour shows at a point p (0 at the start edge, 1 at the far one).
+        float AlphaAt(float p) => 1f - MathF.Pow(1f - peak, Math.Clamp(1f - p, 0f, 1f));
+        for (var i = 0; i < strips; i++)
         {
-            var layer = go.Engine.CreateObject(name + "Layer" + i, go.Transform);
-            var rect = layer.AddComponent(new UiRect());
-            var reach = (i + 1) / (float)layers;
-            rect.AnchorMin = Vector2.Zero;
-            rect.AnchorMax = horizontal ? new Vector2(reach, 1) : new Vector2(1, reach);
-            layer.AddComponent(new Image { Color = color.WithAlpha(each), RaycastTarget = false });
+            var from = i / (float)strips;
+            var to = (i + 1) / (float)strips;
+            var strip = go.Engine.CreateObject(name + "Strip" + i, go.Transform);
+            var rect = strip.AddComponent(new UiRect());
+            rect.AnchorMin = horizontal ? new Vector2(from, 0) : new Vector2(0, from);
+            rect.AnchorMax = horizontal ? new Vector2(to, 1) : new Vector2(1, to);
+            strip.AddComponent(new Image
+            {
+                Color = color.WithAlpha(AlphaAt(from)),
+                GradientEnd = color.WithAlpha(AlphaAt(to)),
+                Gradient = horizontal ? UiGradient.Horizontal : UiGradient.Vertical,
+                RaycastTarget = false,
+            });
         }
         return go;
     }

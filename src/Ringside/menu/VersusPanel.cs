@@ -11,7 +11,7 @@ public static class VersusPanel
     public static void Build(GameObject canvas, MenuManager m, animationhandler anim)
     {
         var panel = UiKit.Group(canvas, "versusPanel");
-        MenuUi.Fade(panel, "VersusTop", UiKit.Top, new Vector2(1920, 320), Palette.Night.WithAlpha(0.92f), horizontal: false, layers: 16);
+        MenuUi.Fade(panel, "VersusTop", UiKit.Top, new Vector2(1920, 320), Palette.Night.WithAlpha(0.92f), horizontal: false);
         UiKit.Image(panel, "VersusBottom", UiKit.Bottom, Vector2.Zero, new Vector2(1920, 250), Palette.Night.WithAlpha(0.86f));
         var title = MenuUi.Text(panel, "VersusTitle", "GET READY", 960, 90, 1000, 110, 84, Palette.Gold);
 

@@ -34,4 +34,17 @@ public class RenderScaleTests
     {
         Assert.Equal((w, h), RenderScale.TargetSize(width, height, scale));
     }
+
+    [Theory]
+    [InlineData(1280, 720, RenderScale.Software)]
+    [InlineData(1920, 1080, 0.5f)]
+    [InlineData(3840, 2160, 0.5f)]
+    [InlineData(800, 600, 1f)]
+    public void On_a_software_renderer_Auto_holds_the_3D_pixels_of_720p_whatever_the_window(int width, int height, float expected)
+    {
+        Assert.Equal(expected, RenderScale.ForWindow(width, height), 3);
+        Assert.True(RenderScale.FollowsWindow("Auto", softwareRenderer: true));
+        Assert.False(RenderScale.FollowsWindow("0.8", softwareRenderer: true));
+        Assert.False(RenderScale.FollowsWindow("Auto", softwareRenderer: false));
+    }
 }
