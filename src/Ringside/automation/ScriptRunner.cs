@@ -79,7 +79,7 @@ public sealed class ScriptRunner
                 var line = _lines[_index];
                 if (!ScriptCommands.Table.TryGetValue(line.Command, out var command))
                 {
-                    Fail(line, $"unknown command '{line.Command}'");
+                    Fail(line, $"unknown command '{ScriptLine.Quote(line.Command)}'");
                     return;
                 }
                 try
@@ -105,8 +105,9 @@ public sealed class ScriptRunner
 
     private void Fail(ScriptLine line, string reason)
     {
-        // Both parts are cut short, so a failure is one readable line whatever the script held.
-        Failure = $"line {line.Number}: {ScriptLine.Quote(line.Text)}: {(reason.Length <= 3 * ScriptLine.QuoteLength ? reason : ScriptLine.Quote(reason))}";
+        // Both parts are cut short and their control characters escaped, so a failure is one readable line
+        // whatever the script held.
+        Failure = $"line {line.Number}: {ScriptLine.Quote(line.Text)}: {(reason.Length <= 3 * ScriptLine.QuoteLength ? ScriptLine.Printable(reason) : ScriptLine.Quote(reason))}";
         Finished = true;
         Errors.WriteLine("Script failed at " + Failure);
     }

@@ -23,9 +23,10 @@ public static class ServicesCommands
         {
             case "accept" or "reject" or "close":
             {
+                var timeout = ScriptDuration.Optional(a, 1, "TIMEOUT");
                 var form = e.Services.Find<ConsentForm>() ?? throw new ScriptException("there is no consent form in this run");
                 var choice = a[0].ToLowerInvariant() switch { "accept" => ConsentChoice.Accepted, "reject" => ConsentChoice.Rejected, _ => ConsentChoice.None };
-                var deadline = e.Time.RealTime + (a.Length > 1 ? Seconds(a[1]) : 0);
+                var deadline = e.Time.RealTime + timeout;
                 return () =>
                 {
                     if (form.IsOpen)
@@ -111,9 +112,9 @@ public static class ServicesCommands
     /// </summary>
     public static Func<StepResult> Settle(ScriptRunner r, string[] a)
     {
+        var budget = TimeSpan.FromSeconds(ScriptDuration.Optional(a, 0, "TIMEOUT", 15));
         var e = r.Engine;
         var work = e.Services.Find<WorkTracker>() ?? throw new ScriptException("there are no services to wait for in this run");
-        var budget = TimeSpan.FromSeconds(a.Length > 0 ? Seconds(a[0]) : 15);
         var started = TimeProvider.System.GetTimestamp();
         var quiet = 0;
         return () =>
@@ -137,6 +138,4 @@ public static class ServicesCommands
         return go;
     }
 
-    private static float Seconds(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : throw new ScriptException($"TIMEOUT must be a number of seconds, not '{text}'");
 }
