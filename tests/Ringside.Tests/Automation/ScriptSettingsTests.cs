@@ -1,4 +1,6 @@
 using Ringside.Automation;
+using Ringside.Sdk.Consent;
+using Ringside.Tests.Services;
 
 namespace Ringside.Tests.Automation;
 
@@ -35,7 +37,9 @@ public class ScriptSettingsTests
     public void A_setting_line_that_reaches_a_running_game_fails_rather_than_passing_for_applied()
     {
         using var g = new TestGame();
-        var (runner, _) = g.RunScript("setting Ads:Network=scripted");
+        var runner = new ScriptRunner(g.Engine, [ScriptLine.Parse(1, "setting Ads:Network=scripted")!], TextWriter.Null);
+        g.Engine.FrameEnded += runner.Tick;
+        g.RunUntil(() => runner.Finished, 1);
         Assert.Contains("settings are taken as the game starts", runner.Failure);
     }
 
@@ -82,6 +86,34 @@ public class ScriptSettingsTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Consent_accept_answers_the_form_and_holds_where_the_answer_is_already_given_or_none_is_asked()
+    {
+        var folder = Directory.CreateTempSubdirectory("ringside-consent-").FullName;
+        try
+        {
+            using (var fresh = new ServicesGame(folder: folder).Start())
+            {
+                Assert.True(fresh.Script("consent accept 5").Runner.Failure is null);
+                Assert.Equal(ConsentChoice.Accepted, fresh.Consent.Choice);
+            }
+            // The same folder again: the form does not come back, and the answer it holds is the one asked for.
+            using (var consented = new ServicesGame(folder: folder).Start())
+            {
+                Assert.True(consented.Script("consent accept 5").Runner.Failure is null);
+                Assert.True(consented.Logged("Consent already answered: Accepted"));
+                Assert.Contains("the consent form is not on screen", consented.Script("consent reject 1").Runner.Failure);
+            }
+            using var elsewhere = new ServicesGame(consent: new ConsentSettings { Region = "US" }).Start();
+            Assert.True(elsewhere.Script("consent accept 5").Runner.Failure is null);
+            Assert.True(elsewhere.Logged("Consent does not apply here"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
         }
     }
 }
