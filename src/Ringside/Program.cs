@@ -55,11 +55,6 @@ public static class Program
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
         log.Info(GameVersion.Banner);
-        var settingsFile = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
-        // A window opens on its own few settings, read at once; the whole configuration is read meanwhile.
-        var windowSettings = options.Headless ? null : GameSettings.LoadWindow(settingsFile, options.Settings);
-        var settingsLoad = Task.Run(() => GameSettings.Load(settingsFile, options.Settings, log.Error));
-
         ScriptSource? script = null;
         if (options.ScriptFile != null)
         {
@@ -70,6 +65,14 @@ public static class Program
                 return 2;
             }
         }
+        // A script's own settings come before the command line's, which an operator may give to override them.
+        var settingArgs = script is { Settings.Count: > 0 } ? [.. script.Settings, .. options.Settings] : options.Settings;
+        if (script is { Settings.Count: > 0 }) log.Info("Settings from the script: " + string.Join(' ', script.Settings));
+
+        var settingsFile = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
+        // A window opens on its own few settings, read at once; the whole configuration is read meanwhile.
+        var windowSettings = options.Headless ? null : GameSettings.LoadWindow(settingsFile, settingArgs);
+        var settingsLoad = Task.Run(() => GameSettings.Load(settingsFile, settingArgs, log.Error));
 
         // The saved progress is opened once the window shows its first frame, beside the rest of the window's start.
         var storePath = Path.Combine(dataDir, SqlitePreferenceStore.FileName);

@@ -23,7 +23,7 @@ public static class AdCommands
         var name = a[0];
         string? param = a.Length >= 3 ? a[1] : null;
         var value = a.Length >= 3 ? a[2] : null;
-        var timeout = a.Length is 2 or 4 ? Seconds(a[^1], "TIMEOUT") : 0;
+        var timeout = a.Length is 2 or 4 ? ScriptDuration.Parse(a[^1], "TIMEOUT") : 0;
         var deadline = r.Engine.Time.RealTime + timeout;
         return () =>
         {
@@ -41,8 +41,8 @@ public static class AdCommands
     public static Func<StepResult> ExpectTimeScale(ScriptRunner r, string[] a)
     {
         if (a.Length is not (1 or 2)) throw new ScriptException("usage: expect-timescale VALUE [TIMEOUT]");
-        var want = Seconds(a[0], "VALUE");
-        var deadline = r.Engine.Time.RealTime + (a.Length == 2 ? Seconds(a[1], "TIMEOUT") : 0);
+        var want = Scale(a[0]);
+        var deadline = r.Engine.Time.RealTime + ScriptDuration.Optional(a, 1, "TIMEOUT");
         return () =>
         {
             var now = r.Engine.Time.TimeScale;
@@ -98,7 +98,7 @@ public static class AdCommands
             case "fill": Scripted().Fill = OnOff("fill on|off"); break;
             case "latency":
                 var latency = Arg(1, "latency S|never");
-                Scripted().LatencySeconds = latency == "never" ? null : Seconds(latency, "S");
+                Scripted().LatencySeconds = latency == "never" ? null : ScriptDuration.Parse(latency, "S");
                 break;
             case "show":
                 Scripted().ShowSucceeds = Arg(1, "show ok|fail") switch
@@ -125,7 +125,7 @@ public static class AdCommands
                     var v => throw new ScriptException($"'{v}' is not ready or none"),
                 };
                 break;
-            case "length": Scripted().Length = (float)Seconds(Arg(1, "length S"), "S"); break;
+            case "length": Scripted().Length = ScriptDuration.Parse(Arg(1, "length S"), "S"); break;
             case "banner" when a.Length > 1 && a[1] is "show" or "hide":
                 if (a[1] == "show") Manager().ShowBanner(); else Manager().HideBanner();
                 break;
@@ -162,12 +162,10 @@ public static class AdCommands
         Enum.TryParse<AdPosition>(text, true, out var p) && Enum.IsDefined(p) ? p
             : throw new ScriptException($"'{text}' is not a position: {string.Join(", ", Enum.GetNames<AdPosition>())}");
 
-    private static double Seconds(string text, string what)
-    {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v) || v < 0)
-            throw new ScriptException($"{what} must be a number of seconds, not '{text}'");
-        return v;
-    }
+    /// <summary>A time scale as a script writes it: a finite number, 0 or more.</summary>
+    private static float Scale(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= 0 ? v
+            : throw new ScriptException($"VALUE must be a time scale of 0 or more, not '{ScriptLine.Quote(text)}'");
 
     /// <summary>The manager's state in one block, for QA.</summary>
     public static string Describe(AdsInappManager m)

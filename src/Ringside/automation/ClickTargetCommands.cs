@@ -44,10 +44,7 @@ public static class ClickTargetCommands
         if (!_counts.TryGetValue(r.Engine, out var clicks) || !clicks.ContainsKey(name)) throw new ScriptException($"there is no click target '{name}'");
         if (!int.TryParse(a[1], NumberStyles.None, CultureInfo.InvariantCulture, out var want))
             throw new ScriptException($"N must be a whole number, not '{ScriptLine.Quote(a[1])}'");
-        var timeout = 0f;
-        if (a.Length > 2 && (!float.TryParse(a[2], NumberStyles.Float, CultureInfo.InvariantCulture, out timeout) ||
-                             !float.IsFinite(timeout) || timeout < 0 || timeout > ScriptCommands.MaxSeconds))
-            throw new ScriptException($"TIMEOUT must be a number of seconds from 0 to {ScriptCommands.MaxSeconds:0}, not '{ScriptLine.Quote(a[2])}'");
+        var timeout = ScriptDuration.Optional(a, 2, "TIMEOUT");
         var deadline = r.Engine.Time.RealTime + timeout;
         return () =>
         {

@@ -51,6 +51,7 @@ public static class ScriptCommands
         ["remote-config"] = new(ServicesCommands.RemoteConfigUsage, ServicesCommands.RemoteConfig),
         ["cross-promo"] = new(ServicesCommands.CrossPromoUsage, ServicesCommands.CrossPromotion),
         ["settle"] = new(ServicesCommands.SettleUsage, ServicesCommands.Settle),
+        [ScriptSource.SettingCommand] = new("setting KEY=VALUE... (at the script's head: a setting the game starts with, before the command line's)", Setting),
     };
 
     public static string Usage => string.Join("\n", Table.Values.Select(c => "  " + c.Usage));
@@ -66,20 +67,8 @@ public static class ScriptCommands
         if (args.Length < min) throw new ScriptException("usage: " + usage);
     }
 
-    /// <summary>The longest wait or timeout a script may ask for: a day.</summary>
-    public const float MaxSeconds = 86_400f;
+    private static float OptionalTimeout(string[] args, int index) => ScriptDuration.Optional(args, index, "TIMEOUT");
 
-    private static float Number(string text, string what)
-    {
-        // Infinity, NaN and numbers too big for a float (which parse as infinity) would wait for ever.
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0 || v > MaxSeconds)
-            throw new ScriptException($"{what} must be a number of seconds from 0 to {MaxSeconds:0}, not '{ScriptLine.Quote(text)}'");
-        return v;
-    }
-
-    private static float OptionalTimeout(string[] args, int index) => args.Length > index ? Number(args[index], "TIMEOUT") : 0f;
-
-    /// <summary>Polls a condition each frame until it holds, or fails with the reason once the time is up.</summary>
     /// <summary>Waits until <paramref name="holds"/>; the reason it did not is put into words only when the time is up.</summary>
     private static Func<StepResult> Until(ScriptRunner r, float timeout, Func<bool> holds, Func<string> whyNot)
     {
@@ -91,10 +80,14 @@ public static class ScriptCommands
         };
     }
 
+    // A script read from a file takes its setting lines as the game starts; one that reaches the runner came too late.
+    private static Func<StepResult> Setting(ScriptRunner r, string[] a) =>
+        throw new ScriptException("settings are taken as the game starts, from the head of a script file or of standard input");
+
     private static Func<StepResult> Wait(ScriptRunner r, string[] a)
     {
         Need(a, 1, "wait S");
-        var end = r.Engine.Time.RealTime + Number(a[0], "S");
+        var end = r.Engine.Time.RealTime + ScriptDuration.Parse(a[0], "S");
         return () => r.Engine.Time.RealTime + 1e-6 >= end ? StepResult.Ok : StepResult.Pending;
     }
 
@@ -124,9 +117,8 @@ public static class ScriptCommands
     private static Func<StepResult> KeyPress(ScriptRunner r, string[] a)
     {
         Need(a, 1, "key NAME [S]");
-        if (!Enum.TryParse<Key>(a[0], true, out var key) || key is Key.None or Key.Count)
-            throw new ScriptException($"unknown key '{a[0]}'");
-        var hold = a.Length > 1 ? Number(a[1], "S") : 0f;
+        var key = KeyNamed(a[0]);
+        var hold = ScriptDuration.Optional(a, 1, "S");
         var end = r.Engine.Time.RealTime + hold;
         r.Engine.Input.ForceKey(key, 1);
         var first = true;
@@ -143,9 +135,8 @@ public static class ScriptCommands
     private static Func<StepResult> PadPress(ScriptRunner r, string[] a)
     {
         Need(a, 1, "pad BUTTON [S]");
-        if (!Enum.TryParse<PadButton>(a[0], true, out var button) || button is PadButton.None or PadButton.Count)
-            throw new ScriptException($"unknown pad button '{a[0]}' (one of {string.Join(", ", Enum.GetNames<PadButton>()[1..^1])})");
-        var hold = a.Length > 1 ? Number(a[1], "S") : 0f;
+        var button = PadButtonNamed(a[0]);
+        var hold = ScriptDuration.Optional(a, 1, "S");
         var end = r.Engine.Time.RealTime + hold;
         r.Engine.Input.ForcePadButton(button, 1);
         var first = true;
@@ -159,6 +150,28 @@ public static class ScriptCommands
         };
     }
 
+    /// <summary>
+    /// The key a script names: a bare digit is that digit's key on the top row (key 1 is Alpha1); anything else
+    /// must be a key's own name, never the number behind it.
+    /// </summary>
+    public static Key KeyNamed(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) return Key.Alpha0 + (name[0] - '0');
+        if (IsName(name) && Enum.TryParse<Key>(name, true, out var key) && key is not (Key.None or Key.Count)) return key;
+        throw new ScriptException($"unknown key '{ScriptLine.Quote(name)}' (a letter, a digit, or a name such as Escape, Space, Left, F1, Alpha1)");
+    }
+
+    /// <summary>The gamepad button a script names, by its own name only.</summary>
+    public static PadButton PadButtonNamed(string name)
+    {
+        if (IsName(name) && Enum.TryParse<PadButton>(name, true, out var button) && button is not (PadButton.None or PadButton.Count)) return button;
+        throw new ScriptException($"unknown pad button '{ScriptLine.Quote(name)}' (one of {string.Join(", ", Enum.GetNames<PadButton>()[1..^1])})");
+    }
+
+    // Enum parsing also takes numbers ("3", "-1") and lists ("A, B"): a name is a letter then letters and digits.
+    private static bool IsName(string text) =>
+        text.Length > 0 && char.IsAsciiLetter(text[0]) && text.All(char.IsAsciiLetterOrDigit);
+
     private static Func<StepResult> Slide(ScriptRunner r, string[] a)
     {
         Need(a, 2, "slide NAME VALUE");
@@ -166,8 +179,8 @@ public static class ScriptCommands
         if (!Controls.IsVisible(go)) throw new ScriptException($"'{a[0]}' is hidden");
         var s = go.GetComponent<Slider>() ?? throw new ScriptException($"'{a[0]}' is not a slider");
         if (!s.IsInteractableInHierarchy) throw new ScriptException($"'{a[0]}' is not interactable");
-        if (!float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
-            throw new ScriptException($"VALUE must be a number, not '{a[1]}'");
+        if (!float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new ScriptException($"VALUE must be a number, not '{ScriptLine.Quote(a[1])}'");
         s.Value = v;
         return static () => StepResult.Ok;
     }

@@ -55,8 +55,16 @@ public sealed class ScriptRunner
     /// <summary>Extra state commands may share (the autopilot, say).</summary>
     public Dictionary<string, object> State { get; } = new();
 
-    public static ScriptRunner FromText(GameEngine engine, string text, TextWriter output) =>
-        new(engine, text.Split('\n').Select((l, i) => ScriptLine.Parse(i + 1, l)).OfType<ScriptLine>(), output);
+    /// <summary>
+    /// A runner for a game that is already running (a test's): the script's head settings were the host's to
+    /// choose as it set the game up, so they are noted in the log and the commands are played.
+    /// </summary>
+    public static ScriptRunner FromText(GameEngine engine, string text, TextWriter output)
+    {
+        var source = ScriptSource.FromText(text);
+        if (source.Settings.Count > 0) engine.Log.Info("Settings of the script, left to the running game: " + string.Join(' ', source.Settings));
+        return new ScriptRunner(engine, source.Lines, output);
+    }
 
     /// <summary>True when a line logged so far holds the text, lines from before the script started included.</summary>
     public bool LogContains(string text)
@@ -79,7 +87,7 @@ public sealed class ScriptRunner
                 var line = _lines[_index];
                 if (!ScriptCommands.Table.TryGetValue(line.Command, out var command))
                 {
-                    Fail(line, $"unknown command '{line.Command}'");
+                    Fail(line, $"unknown command '{ScriptLine.Quote(line.Command)}'");
                     return;
                 }
                 try
@@ -105,8 +113,9 @@ public sealed class ScriptRunner
 
     private void Fail(ScriptLine line, string reason)
     {
-        // Both parts are cut short, so a failure is one readable line whatever the script held.
-        Failure = $"line {line.Number}: {ScriptLine.Quote(line.Text)}: {(reason.Length <= 3 * ScriptLine.QuoteLength ? reason : ScriptLine.Quote(reason))}";
+        // Both parts are cut short and their control characters escaped, so a failure is one readable line
+        // whatever the script held.
+        Failure = $"line {line.Number}: {ScriptLine.Quote(line.Text)}: {(reason.Length <= 3 * ScriptLine.QuoteLength ? ScriptLine.Printable(reason) : ScriptLine.Quote(reason))}";
         Finished = true;
         Errors.WriteLine("Script failed at " + Failure);
     }

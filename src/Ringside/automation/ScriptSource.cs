@@ -1,11 +1,26 @@
 namespace Ringside.Automation;
 
-/// <summary>A script read from a file or from standard input ("-").</summary>
+/// <summary>
+/// A script read from a file or from standard input ("-"). Its head may hold <c>setting KEY=VALUE</c> lines:
+/// settings the script needs (the advertising network, say), which the game takes as it starts, before the
+/// command line's own.
+/// </summary>
 public sealed class ScriptSource
 {
-    private ScriptSource(List<ScriptLine> lines) => Lines = lines;
+    /// <summary>The command word of a setting line.</summary>
+    public const string SettingCommand = "setting";
 
+    private ScriptSource(List<ScriptLine> lines, List<string> settings)
+    {
+        Lines = lines;
+        Settings = settings;
+    }
+
+    /// <summary>The commands to play; the setting lines are not among them.</summary>
     public IReadOnlyList<ScriptLine> Lines { get; }
+
+    /// <summary>The settings of the script's head, as KEY=VALUE, in the order written.</summary>
+    public IReadOnlyList<string> Settings { get; }
 
     public static ScriptSource? Read(string file, out string? error)
     {
@@ -16,7 +31,7 @@ public sealed class ScriptSource
             {
                 // Started with standard input closed, the runtime may have reused its number for a pipe of its
                 // own that never ends: that reads as an empty script rather than waiting for ever.
-                if (StandardInputWasClosed()) return new ScriptSource([]);
+                if (StandardInputWasClosed()) return new ScriptSource([], []);
                 return Read(Console.In, out error);
             }
             using var reader = new StreamReader(file);
@@ -25,7 +40,7 @@ public sealed class ScriptSource
         catch (IOException) when (file == "-")
         {
             // Standard input closed (not merely empty): nothing to play.
-            return new ScriptSource([]);
+            return new ScriptSource([], []);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -42,6 +57,21 @@ public sealed class ScriptSource
     {
         error = null;
         var lines = new List<ScriptLine>();
+        var settings = new List<string>();
+        string? refused = null;
+        bool Take(ScriptLine? line)
+        {
+            if (line is null) return true;
+            if (line.Command != SettingCommand)
+            {
+                lines.Add(line);
+                return true;
+            }
+            refused = SettingError(line, lines.Count > 0);
+            if (refused != null) return false;
+            settings.AddRange(line.Args);
+            return true;
+        }
         var current = new System.Text.StringBuilder();
         var number = 1;
         var buffer = new char[4096];
@@ -53,7 +83,7 @@ public sealed class ScriptSource
                 var ch = buffer[i];
                 if (ch == '\n')
                 {
-                    if (ScriptLine.Parse(number, current.ToString()) is { } line) lines.Add(line);
+                    if (!Take(ScriptLine.Parse(number, current.ToString()))) { error = refused; return null; }
                     current.Clear();
                     number++;
                     continue;
@@ -66,8 +96,21 @@ public sealed class ScriptSource
                 current.Append(ch);
             }
         }
-        if (ScriptLine.Parse(number, current.ToString()) is { } last) lines.Add(last);
-        return new ScriptSource(lines);
+        if (!Take(ScriptLine.Parse(number, current.ToString()))) { error = refused; return null; }
+        return new ScriptSource(lines, settings);
+    }
+
+    /// <summary>Why a setting line cannot be taken, or null when it can.</summary>
+    private static string? SettingError(ScriptLine line, bool afterACommand)
+    {
+        // The settings are read once, as the game starts: one further down would look as if it took effect there.
+        if (afterACommand)
+            return $"line {line.Number} of the script is a setting after the first command: settings belong at the script's head";
+        if (line.Args.Length == 0) return $"line {line.Number} of the script names no setting: write {SettingCommand} KEY=VALUE";
+        foreach (var arg in line.Args)
+            if (!GameSettings.IsSettingArgument(arg))
+                return $"line {line.Number} of the script: '{ScriptLine.Quote(arg)}' is not a setting; write {SettingCommand} KEY=VALUE (Ads:Network=scripted)";
+        return null;
     }
 
     /// <summary>True when descriptor 0 is a pipe this very process holds the writing end of (Linux only).</summary>

@@ -18,21 +18,11 @@ public static class ServicesCommands
     {
         if (a.Length < 1) throw new ScriptException("usage: " + ConsentUsage);
         var e = r.Engine;
+        var verb = a[0].ToLowerInvariant();
+        if (verb is "accept" or "reject" or "close") return Answer(r, verb, ScriptDuration.Optional(a, 1, "TIMEOUT"));
         var service = e.Services.Find<IConsentService>() ?? throw new ScriptException("there is no consent service in this run");
-        switch (a[0].ToLowerInvariant())
+        switch (verb)
         {
-            case "accept" or "reject" or "close":
-            {
-                var form = e.Services.Find<ConsentForm>() ?? throw new ScriptException("there is no consent form in this run");
-                var choice = a[0].ToLowerInvariant() switch { "accept" => ConsentChoice.Accepted, "reject" => ConsentChoice.Rejected, _ => ConsentChoice.None };
-                var deadline = e.Time.RealTime + (a.Length > 1 ? Seconds(a[1]) : 0);
-                return () =>
-                {
-                    if (form.IsOpen)
-                        return form.Answer(choice) ? StepResult.Ok : StepResult.Fail($"the consent form has no '{a[0]}' answer now");
-                    return e.Time.RealTime + 1e-6 >= deadline ? StepResult.Fail("the consent form is not on screen") : StepResult.Pending;
-                };
-            }
             case "gather":
             {
                 var gdpr = e.Scenes.FindObjectOfType<GDPRScript>() ?? Kept(e, "Consent").AddComponent(new GDPRScript());
@@ -55,6 +45,39 @@ public static class ServicesCommands
             default:
                 throw new ScriptException("usage: " + ConsentUsage);
         }
+    }
+
+    /// <summary>
+    /// consent accept|reject|close [TIMEOUT]: answers the consent form once it is up, waiting for it up to the timeout.
+    /// Where there is nothing to answer the line holds, saying so: consent does not apply in this run (no consent
+    /// service, or a region that needs none), or the stored answer already is the one asked for, as in a data
+    /// folder that has been through the form.
+    /// </summary>
+    private static Func<StepResult> Answer(ScriptRunner r, string verb, float timeout)
+    {
+        var e = r.Engine;
+        var choice = verb switch { "accept" => ConsentChoice.Accepted, "reject" => ConsentChoice.Rejected, _ => ConsentChoice.None };
+        var service = e.Services.Find<IConsentService>();
+        if (service is null)
+            return Noted(e, "Consent does not apply in this run: there is no consent form to answer");
+        var form = e.Services.Find<ConsentForm>() ?? throw new ScriptException("there is no consent form in this run");
+        var deadline = e.Time.RealTime + timeout;
+        return () =>
+        {
+            if (form.IsOpen)
+                return form.Answer(choice) ? StepResult.Ok : StepResult.Fail($"the consent form has no '{verb}' answer now");
+            if (service.Status == ConsentStatus.NotRequired)
+                return Noted(e, "Consent does not apply here: there is no consent form to answer")();
+            if (choice != ConsentChoice.None && service.Status == ConsentStatus.Obtained && service.Choice == choice)
+                return Noted(e, $"Consent already answered: {choice}")();
+            return e.Time.RealTime + 1e-6 >= deadline ? StepResult.Fail("the consent form is not on screen") : StepResult.Pending;
+        };
+    }
+
+    private static Func<StepResult> Noted(GameEngine e, string line)
+    {
+        e.Log.Info(line);
+        return static () => StepResult.Ok;
     }
 
     public static Func<StepResult> RemoteConfig(ScriptRunner r, string[] a)
@@ -111,9 +134,9 @@ public static class ServicesCommands
     /// </summary>
     public static Func<StepResult> Settle(ScriptRunner r, string[] a)
     {
+        var budget = TimeSpan.FromSeconds(ScriptDuration.Optional(a, 0, "TIMEOUT", 15));
         var e = r.Engine;
         var work = e.Services.Find<WorkTracker>() ?? throw new ScriptException("there are no services to wait for in this run");
-        var budget = TimeSpan.FromSeconds(a.Length > 0 ? Seconds(a[0]) : 15);
         var started = TimeProvider.System.GetTimestamp();
         var quiet = 0;
         return () =>
@@ -137,6 +160,4 @@ public static class ServicesCommands
         return go;
     }
 
-    private static float Seconds(string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? v : throw new ScriptException($"TIMEOUT must be a number of seconds, not '{text}'");
 }

@@ -1,5 +1,6 @@
 using Ringside.Automation;
 using Ringside.State;
+using Ringside.Tests.Services;
 
 namespace Ringside.Tests.Automation;
 
@@ -10,17 +11,29 @@ public class ScriptLimitsTests
     [InlineData("wait Infinity")]
     [InlineData("wait 1e39")]
     [InlineData("wait NaN")]
+    [InlineData("wait 86401")]
     [InlineData("expect-scene MainMenu Infinity")]
     [InlineData("expect-visible loadingPanel 1e40")]
     [InlineData("expect-log nothing -Infinity")]
     [InlineData("key A Infinity")]
+    [InlineData("pad Start 1e30")]
+    [InlineData("consent accept 1e30")]
+    [InlineData("consent reject NaN")]
+    [InlineData("expect-timescale 1 1e308")]
+    [InlineData("expect-event Nothing 1e30")]
+    [InlineData("expect-event Nothing level 1 Infinity")]
+    [InlineData("settle 1e30")]
+    [InlineData("settle Infinity")]
+    [InlineData("settle -1")]
+    [InlineData("ads latency 1e30")]
+    [InlineData("ads length Infinity")]
     public void A_time_that_never_ends_is_refused(string line)
     {
-        using var g = new TestGame();
-        g.Load(SceneNames.Splash);
-        var (runner, _) = g.RunScript(line, maxSeconds: 5);
+        // The real services are there, so a line is refused on its time alone, never for want of a service.
+        using var g = new ServicesGame().Start();
+        var (runner, _) = g.Script(line, maxSeconds: 5);
         Assert.True(runner.Finished);
-        Assert.Contains("must be a number of seconds", runner.Failure);
+        Assert.Contains($"must be a number of seconds from 0 to {ScriptDuration.MaxSeconds:0}", runner.Failure);
     }
 
     [Fact]
@@ -35,6 +48,20 @@ public class ScriptLimitsTests
         var (runner, _) = g.RunScript("tap " + new string('y', 4000));
         Assert.NotNull(runner.Failure);
         Assert.InRange(runner.Failure!.Length, 1, 1000);
+    }
+
+    [Fact]
+    public void A_binary_line_is_echoed_with_its_control_characters_escaped()
+    {
+        using var g = new TestGame();
+        g.Load(SceneNames.Splash);
+        var (runner, _) = g.RunScript("tap \u001b[2J\u001b]0;owned\u0007\u202Eevil\u0000");
+        Assert.NotNull(runner.Failure);
+        Assert.DoesNotContain(runner.Failure!, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+        Assert.Contains(@"tap \x1B[2J\x1B]0;owned\x07\u202Eevil\x00", runner.Failure);
+
+        (runner, _) = g.RunScript("\u001b[31mjump");
+        Assert.Contains(@"unknown command '\x1B[31mjump'", runner.Failure);
     }
 
     [Fact]
