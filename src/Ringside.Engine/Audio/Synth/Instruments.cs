@@ -1,4 +1,4 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
 /// <summary>
 /// The synthesiser's instruments. Each call makes one voice: a function from the time since the note began to the
@@ -108,7 +108,7 @@ public static class Instruments
         };
     }
 
-    /// <summary>Brass for the fanfares: saws behind a filter that opens with the attack.</summary>
+    /// <summary>Brass: two saws behind a filter that opens with the attack.</summary>
     public static Func<float, float> Brass(int rate, double note, float length)
     {
         var f = Wave.Pitch(note);

@@ -1,6 +1,6 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
-/// <summary>Oscillator shapes, envelopes, noise and pitch: the pieces every sound of the game is made from.</summary>
+/// <summary>Oscillator shapes, envelopes, noise and pitch: the pieces every synthesised sound is made from.</summary>
 public static class Wave
 {
     public static float Sine(double phase) => MathF.Sin((float)(phase * Math.Tau));
