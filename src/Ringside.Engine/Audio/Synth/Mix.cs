@@ -85,9 +85,10 @@ public sealed class Mix
     /// <summary>Finishes the piece as <see cref="Finish"/> does, but keeps its level as written (only held within -1 to 1).</summary>
     public float[] FinishAsWritten()
     {
-        var result = Gather();
+        var result = Edges(Gather());
+        // Held after the offset is out: taking it out can lift a clipped stretch past full scale.
         for (var i = 0; i < result.Length; i++) result[i] = Math.Clamp(result[i], -1f, 1f);
-        return Edges(result);
+        return result;
     }
 
     private float[] Gather()
