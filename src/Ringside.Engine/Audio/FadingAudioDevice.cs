@@ -3,8 +3,10 @@ using Ringside.Engine.Core;
 namespace Ringside.Engine.Audio;
 
 /// <summary>
-/// The sound device with fades laid over it: a fading voice has its volume moved a little each frame, along a smooth
-/// curve in real time (a paused game still fades its music), and a voice faded out is stopped when it reaches silence.
+/// The sound device with fades laid over it: a fading voice has its volume moved each frame along a straight ramp in
+/// real time (a paused game still fades its music), and a voice faded out is stopped when it reaches silence. A device
+/// takes a voice's volume once a frame, so a fade is a short staircase; a straight ramp keeps its largest step the
+/// smallest a fade of that length can have.
 /// </summary>
 internal sealed class FadingAudioDevice(IAudioDevice output) : IAudioDevice
 {
@@ -86,12 +88,11 @@ internal sealed class FadingAudioDevice(IAudioDevice output) : IAudioDevice
 
         public bool IsOver(double now) => now - Start >= Seconds;
 
-        /// <summary>Where the volume is now: an S-curve from the start level to the end one, so neither end has a corner.</summary>
+        /// <summary>Where the volume is now, on the straight way from the start level to the end one.</summary>
         public float Level(double now)
         {
             var p = Seconds <= 0 ? 1f : (float)Math.Clamp((now - Start) / Seconds, 0, 1);
-            var s = p * p * (3 - 2 * p);
-            return From + (To - From) * s;
+            return From + (To - From) * p;
         }
     }
 }

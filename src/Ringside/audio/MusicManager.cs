@@ -16,7 +16,7 @@ public sealed class MusicManager : LongLivedComponent<MusicManager>
     private bool _reportedFailure;
 
     /// <summary>How long the music takes to fade in when it starts and out when it stops.</summary>
-    public const float FadeSeconds = 0.05f;
+    public const float FadeSeconds = 0.06f;
 
     public static MusicManager? instance => Current;
 
