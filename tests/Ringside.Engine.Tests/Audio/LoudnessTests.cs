@@ -71,6 +71,12 @@ public class LoudnessTests
         // What is left is the filter's settling at each second's edges, which fall on a wave jumping by a whole volt.
         Assert.True(Loudness.WorstOffset(pulse, rate) < 0.005, $"offset {Loudness.WorstOffset(pulse, rate)}");
         Assert.InRange(Loudness.Integrated(pulse, rate), before - 0.5, before + 0.5);
+
+        // The centred pulse has none to begin with.
+        phase = 0;
+        var centred = new float[rate];
+        for (var i = 0; i < centred.Length; i++) centred[i] = Wave.Pulse(phase += 220.0 / rate, 220.0 / rate, 0.3) * 0.5f;
+        Assert.True(Loudness.WorstOffset(centred, rate) < 0.002);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Ringside.Audio;
 using Ringside.Audio.Synth;
-using Ringside.Engine.Audio.Synth;
 using Ringside.Engine.Audio;
+using Ringside.Engine.Audio.Synth;
 
 namespace Ringside.Tests.Audio;
 
