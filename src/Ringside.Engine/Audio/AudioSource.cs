@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>Seconds of real time the source fades in over when it starts and out over when it stops; 0 starts and stops at once.</summary>
+    public float FadeSeconds { get; set; }
+
     public float Volume
     {
         get => _volume;
@@ -40,7 +43,9 @@ public sealed class AudioSource : Component
     {
         if (Clip is null || !IsActiveAndEnabled) return;
         Stop();
-        _voice = Engine.Audio.Device.Play(Clip, EffectiveVolume, Loop);
+        _voice = FadeSeconds > 0
+            ? Engine.Audio.PlayFadingIn(Clip, EffectiveVolume, Loop, FadeSeconds, Engine.Time)
+            : Engine.Audio.Device.Play(Clip, EffectiveVolume, Loop);
     }
 
     /// <summary>Plays a clip over whatever this source plays, without replacing it.</summary>
@@ -53,7 +58,8 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         if (_voice == 0) return;
-        Engine.Audio.Device.Stop(_voice);
+        if (FadeSeconds > 0) Engine.Audio.FadeOut(_voice, EffectiveVolume, FadeSeconds, Engine.Time);
+        else Engine.Audio.Device.Stop(_voice);
         _voice = 0;
     }
 

@@ -1,10 +1,16 @@
 namespace Ringside.Engine.Audio;
 
-/// <summary>No sound device: voices are kept track of by their length, so the game sees the same states.</summary>
+/// <summary>
+/// No sound device: voices are kept track of by their length, so the game sees the same states, and with the
+/// volume they were last given, so a test can tell what would be heard.
+/// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    private readonly Dictionary<int, (double End, bool Loop)> _voices = new();
+    private const int StartsKept = 256;
+
+    private readonly Dictionary<int, SilentVoice> _voices = new();
     private readonly List<int> _ended = new();
+    private readonly Queue<SilentVoice> _started = new();
     private readonly Func<double> _clock;
     private int _next;
 
@@ -15,19 +21,35 @@ public sealed class SilentAudioDevice : IAudioDevice
     /// <summary>Voices still playing (looped ones, and one-shots not yet over).</summary>
     public int VoiceCount => _voices.Count;
 
+    /// <summary>The voices still playing.</summary>
+    public IEnumerable<SilentVoice> Voices => _voices.Values;
+
+    /// <summary>The voices started lately (the last 256), oldest first, each with its volume as it is now or was when it ended.</summary>
+    public IReadOnlyCollection<SilentVoice> Started => _started;
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = ++_next;
         if (_voices.Count >= 32) Update();
-        _voices[id] = (_clock() + clip.Length, loop);
+        var voice = new SilentVoice(id, clip.Name, _clock() + clip.Length, loop) { Volume = volume };
+        _voices[id] = voice;
+        _started.Enqueue(voice);
+        if (_started.Count > StartsKept) _started.Dequeue();
         return id;
     }
 
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
     public void Stop(int voice) => _voices.Remove(voice);
 
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && (v.Loop || _clock() < v.End);
+
+    /// <summary>The volume a voice playing now was last given.</summary>
+    public float? VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : null;
 
     /// <summary>Forgets one-shots that are over, so a long run keeps a small table.</summary>
     public void Update()

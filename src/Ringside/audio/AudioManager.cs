@@ -1,13 +1,16 @@
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
+using Ringside.Engine.Storage;
 using Ringside.Engine.UI;
+using Ringside.State;
 
 namespace Ringside.Audio;
 
 /// <summary>
-/// Mute switches for a music source and a sound source (for this session; nothing is stored), and a slider that sets
-/// the music source's volume directly. Each frame the horizontal and vertical inputs nudge its object and its
-/// <see cref="mySlider"/>.
+/// The music and sound switches, and a slider that sets the music source's volume directly. A switch turns the
+/// stored volume off (0) or back on (see <see cref="AudioSettings"/>), so what it says is what every screen hears and
+/// shows; it never mutes a source behind the stored value's back. Each frame the horizontal and vertical inputs
+/// nudge its object and its <see cref="mySlider"/>.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -22,8 +25,11 @@ public sealed class AudioManager : Component
     public Slider? mySlider;
     public float sensitivityUI = 1f;
 
-    public bool IsMusicMuted => isMusicMuted;
-    public bool IsSoundMuted => isSoundMuted;
+    /// <summary>Whether the stored music volume is off, read afresh.</summary>
+    public bool IsMusicMuted => isMusicMuted = !AudioSettings.IsMusicOn(Prefs);
+
+    /// <summary>Whether the stored sound volume is off, read afresh.</summary>
+    public bool IsSoundMuted => isSoundMuted = !AudioSettings.IsSoundOn(Prefs);
 
     public override void Start()
     {
@@ -34,14 +40,14 @@ public sealed class AudioManager : Component
 
     public void ToggleMusic()
     {
-        isMusicMuted = !isMusicMuted;
-        if (musicAudioSource != null) musicAudioSource.Mute = isMusicMuted;
+        isMusicMuted = !AudioSettings.ToggleMusic(Prefs);
+        if (musicAudioSource != null) musicAudioSource.Volume = Prefs.Get(PrefKeys.Music);
     }
 
     public void ToggleSound()
     {
-        isSoundMuted = !isSoundMuted;
-        if (soundAudioSource != null) soundAudioSource.Mute = isSoundMuted;
+        isSoundMuted = !AudioSettings.ToggleSound(Prefs);
+        if (soundAudioSource != null) soundAudioSource.Volume = Prefs.Get(PrefKeys.Sound);
     }
 
     public void AdjustMusicVolume(float volume)

@@ -7,12 +7,16 @@ namespace Ringside.Audio;
 
 /// <summary>
 /// The long-lived music manager: one looping source at the stored music volume. Pausing disables the source;
-/// resuming enables it, and it starts its song again. The menus play the menu theme and the result screens the
+/// resuming enables it, and it starts its song again. The source fades in and out over a few hundredths of a second,
+/// so the music never starts or stops on a click. The menus play the menu theme and the result screens the
 /// result theme; the fight and the cutscenes pause the music.
 /// </summary>
 public sealed class MusicManager : LongLivedComponent<MusicManager>
 {
     private bool _reportedFailure;
+
+    /// <summary>How long the music takes to fade in when it starts and out when it stops.</summary>
+    public const float FadeSeconds = 0.06f;
 
     public static MusicManager? instance => Current;
 
@@ -25,6 +29,9 @@ public sealed class MusicManager : LongLivedComponent<MusicManager>
     /// <summary>Index of the song <see cref="changeMusic"/> chose last.</summary>
     public int currentSong;
 
+    /// <summary>The volume the music switch last turned off, given back when it is switched on again (for this run).</summary>
+    public float VolumeBeforeOff { get; set; }
+
     /// <summary>Whether the music is paused (its source disabled).</summary>
     public bool IsPaused => audiosource is { Enabled: false };
 
@@ -33,6 +40,7 @@ public sealed class MusicManager : LongLivedComponent<MusicManager>
         audiosource ??= GetComponent<AudioSource>() ?? GameObject.AddComponent(new AudioSource());
         audiosource.Loop = true;
         audiosource.PlayOnAwake = true;
+        audiosource.FadeSeconds = FadeSeconds;
         Scenes.SceneLoaded += OnSceneLoaded;
         TakeRenderedSongs();
     }

@@ -1,15 +1,21 @@
 using Ringside.Audio.Synth;
 using Ringside.Engine.Audio;
+using Ringside.Engine.Audio.Synth;
 
 namespace Ringside.Audio;
 
 /// <summary>
 /// Every interface sound and song of the game, made by the synthesiser. They are rendered once a run on worker
 /// threads, started as the splash builds, so no frame waits for them; the managers pick them up when they are ready.
+/// Every clip is brought to one loudness, so neither song is louder than the other and a stinger lands no louder than
+/// the music it cuts across.
 /// </summary>
 public sealed class SoundBank
 {
     public const int Rate = 44100;
+
+    /// <summary>The integrated loudness (LUFS) every clip is brought to.</summary>
+    public const double TargetLufs = -18;
 
     private static readonly object s_gate = new();
     private static Task<SoundBank>? s_rendering;
@@ -24,6 +30,9 @@ public sealed class SoundBank
     public required AudioClip ResultTheme { get; init; }
 
     public IEnumerable<AudioClip> All => [ButtonClick, LevelComplete, LevelFailed, Throw, Versus, MatchMaking, MenuTheme, ResultTheme];
+
+    /// <summary>The stingers that mark a moment over the music: the versus hit and the two result fanfares.</summary>
+    public IEnumerable<AudioClip> Stingers => [LevelComplete, LevelFailed, Versus];
 
     /// <summary>Bytes the rendered samples take.</summary>
     public long Bytes => All.Sum(c => (long)c.Samples.Length * sizeof(float));
@@ -71,5 +80,10 @@ public sealed class SoundBank
     private static float[] MenuTheme_Render(int rate) => Synth.MenuTheme.Render(rate);
     private static float[] ResultTheme_Render(int rate) => Synth.ResultTheme.Render(rate);
 
-    private static AudioClip Clip(string name, Func<int, float[]> render) => new(name, render(Rate), Rate);
+    private static AudioClip Clip(string name, Func<int, float[]> render)
+    {
+        var samples = render(Rate);
+        Loudness.Normalise(samples, Rate, TargetLufs);
+        return new AudioClip(name, samples, Rate);
+    }
 }

@@ -29,6 +29,9 @@ public sealed class SoundManager : LongLivedComponent<SoundManager>
     /// <summary>0 the button sound, 1 level complete, 2 level failed.</summary>
     public AudioClip?[] clips = [];
 
+    /// <summary>The volume the effects switch last turned off, given back when it is switched on again (for this run).</summary>
+    public float VolumeBeforeOff { get; set; }
+
     /// <summary>The effects asked for so far, by operation, in order.</summary>
     public List<string> Played { get; } = new();
 

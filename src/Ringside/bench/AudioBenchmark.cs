@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringside.Audio;
+using Ringside.Engine.Audio;
+using Ringside.Engine.Audio.Synth;
 
 namespace Ringside.Bench;
 
-/// <summary>How long making the game's sounds and music takes, and the memory they hold.</summary>
+/// <summary>
+/// How long making the game's sounds and music takes, the memory they hold, and how they measure: the largest lasting
+/// offset (the mean over each second), the first and last samples, the integrated loudness and the loudest moment.
+/// </summary>
 public static class AudioBenchmark
 {
     /// <summary>Renders and measures; with a folder, also writes each clip there as a WAV file to listen to.</summary>
@@ -15,8 +20,9 @@ public static class AudioBenchmark
         var bank = SoundBank.RenderAsync().GetAwaiter().GetResult();
         var wall = sw.Elapsed.TotalMilliseconds;
         var after = GC.GetTotalMemory(forceFullCollection: true);
-        foreach (var clip in bank.All)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clip.Name,-18} {clip.Length,6:0.00} s  {clip.Samples.Length * 4 / 1024.0,8:0} KB"));
+        Console.WriteLine($"{"clip",-18} {"length",8} {"size",10} {"offset",8} {"first",8} {"last",8} {"peak",7} {"LUFS",7} {"M max",7}");
+        foreach (var clip in bank.All) Console.WriteLine(Row(clip));
+        Console.WriteLine(Spread(bank));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rendered {bank.All.Count()} clips at {SoundBank.Rate} Hz in {wall:0} ms on worker threads; samples {bank.Bytes / (1024.0 * 1024.0):0.0} MB, managed heap grew {(after - before) / (1024.0 * 1024.0):0.0} MB"));
         if (args.Count > 0)
@@ -27,6 +33,30 @@ public static class AudioBenchmark
         }
         GC.KeepAlive(bank);
         return 0;
+    }
+
+    private static string Row(AudioClip clip)
+    {
+        var s = clip.Samples;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{clip.Name,-18} {clip.Length,6:0.00} s {s.Length * 4 / 1024.0,7:0} KB {Loudness.WorstOffset(s, clip.SampleRate),8:0.0000} {s[0],8:0.0000} {s[^1],8:0.0000} {Peak(s),7:0.000} {Loudness.Integrated(s, clip.SampleRate),7:0.0} {Loudness.MomentaryMax(s, clip.SampleRate),7:0.0}");
+    }
+
+    private static float Peak(float[] s)
+    {
+        var peak = 0f;
+        foreach (var x in s) peak = MathF.Max(peak, MathF.Abs(x));
+        return peak;
+    }
+
+    /// <summary>How far apart the clips sit: integrated loudness over all, and the stingers' loudest moments against the music's.</summary>
+    private static string Spread(SoundBank bank)
+    {
+        var lufs = bank.All.Select(c => Loudness.Integrated(c.Samples, c.SampleRate)).ToArray();
+        var music = Math.Max(Loudness.MomentaryMax(bank.MenuTheme.Samples, SoundBank.Rate), Loudness.MomentaryMax(bank.ResultTheme.Samples, SoundBank.Rate));
+        var stingers = bank.Stingers.Select(c => Loudness.MomentaryMax(c.Samples, c.SampleRate) - music).ToArray();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"integrated loudness spread {lufs.Max() - lufs.Min():0.0} LU; stingers' loudest moments {stingers.Min():+0.0;-0.0} to {stingers.Max():+0.0;-0.0} LU against the music's ({music:0.0} LUFS)");
     }
 
     private static void WriteWav(string path, float[] samples, int rate)

@@ -4,7 +4,7 @@ using Ringside.Engine.UI;
 
 namespace Ringside.Fight;
 
-/// <summary>Keeps the captions of the pause screen's mute switches on what the switches say now.</summary>
+/// <summary>Keeps the captions of the pause screen's music and sound switches on the stored settings, whichever screen changed them.</summary>
 public sealed class MuteCaptions : Component
 {
     public AudioManager? Audio { get; set; }

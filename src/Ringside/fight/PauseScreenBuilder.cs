@@ -141,13 +141,13 @@ public static class PauseScreenBuilder
         panel.AddComponent(new MuteCaptions { Audio = audio, Music = Caption(musicButton), Sound = Caption(soundButton) });
 
         // The effects slider lets the player hear the volume it sets: a click on each change, on a source held
-        // at the stored sound volume.
+        // at the stored sound volume; with the sound off it stays quiet.
         var preview = e.CreateObject("SoundPreview", panel.Transform);
         var previewSource = preview.AddComponent(new AudioSource());
         panel.AddComponent(new NewSoundScript());
         sound.onValueChanged.AddListener(_ =>
         {
-            if (SoundBank.Ready is not { } bank) return;
+            if (SoundBank.Ready is not { } bank || !AudioSettings.IsSoundOn(e.Prefs)) return;
             previewSource.Clip = bank.ButtonClick;
             previewSource.Volume = e.Prefs.Get(PrefKeys.Sound);
             previewSource.Play();

@@ -38,7 +38,7 @@ public class AudioManagerTests
     {
         using var g = new TestGame();
         var sounds = Sounds(g);
-        var device = (SilentAudioDevice)g.Engine.Audio.Device;
+        var device = (SilentAudioDevice)g.Engine.Audio.Output;
         g.Step();
         Assert.Equal(1f, sounds.source!.Volume);
 
@@ -85,6 +85,31 @@ public class AudioManagerTests
         Assert.False(music.IsPaused);
         Assert.True(music.audiosource.IsPlaying);
         Assert.Equal(("song1", 0), (music.audiosource.Clip!.Name, music.currentSong));
+    }
+
+    [Fact]
+    public void The_music_fades_out_when_paused_and_in_when_resumed()
+    {
+        using var g = new TestGame();
+        var music = Music(g, 2);
+        var device = (SilentAudioDevice)g.Engine.Audio.Output;
+        g.Prefs.Set(PrefKeys.Music, 0.5f);
+        music.backgroundSound();
+        g.Run(0.2);
+        var playing = device.Voices.Single(v => v.Clip == "song0");
+        Assert.Equal(0.5f, playing.Volume);
+
+        music.pauseMusic();
+        g.Step();
+        Assert.InRange(playing.Volume, 0.05f, 0.49f);
+        g.Run(0.1);
+        Assert.DoesNotContain(device.Voices, v => v.Clip == "song0");
+
+        music.resumeMusic();
+        var resumed = device.Voices.Single(v => v.Clip == "song0");
+        Assert.Equal(0f, resumed.Volume);
+        g.Run(0.1);
+        Assert.Equal(0.5f, resumed.Volume);
     }
 
     [Theory]
@@ -216,11 +241,16 @@ public class AudioManagerTests
             musicSlider = g.Engine.CreateObject("musicSlider").AddComponent(new Ringside.Engine.UI.Slider()),
         });
         g.Step();
+        // The switches change the stored volumes, and only them: no source is muted behind them.
         manager.musicButton!.Click();
         manager.soundButton!.Click();
         manager.soundButton.Click();
+        // With no sound manager to keep the level it took, the sound comes back at full volume.
+        Assert.Equal((0f, 1f), (g.Prefs.Get(PrefKeys.Music), g.Prefs.Get(PrefKeys.Sound)));
+        Assert.Equal((true, false), (manager.IsMusicMuted, manager.IsSoundMuted));
+        Assert.Equal((false, false, 0f, 1f), (music.Mute, sound.Mute, music.Volume, sound.Volume));
         manager.musicSlider!.Value = 0.25f;
-        Assert.Equal((true, false, 0.25f), (music.Mute, sound.Mute, music.Volume));
-        Assert.False(g.Prefs.Has(PrefKeys.Music) && g.Prefs.Get(PrefKeys.Music) == 0.25f);
+        Assert.Equal(0.25f, music.Volume);
+        Assert.Equal(0f, g.Prefs.Get(PrefKeys.Music));
     }
 }

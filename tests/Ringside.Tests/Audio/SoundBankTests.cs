@@ -1,6 +1,7 @@
 using Ringside.Audio;
 using Ringside.Audio.Synth;
 using Ringside.Engine.Audio;
+using Ringside.Engine.Audio.Synth;
 
 namespace Ringside.Tests.Audio;
 
@@ -29,6 +30,38 @@ public class SoundBankTests
     }
 
     [Theory]
+    [MemberData(nameof(Clips))]
+    public void Every_clip_holds_no_lasting_offset_and_sits_at_the_one_loudness(string name)
+    {
+        var clip = Named(name);
+        Assert.True(Loudness.WorstOffset(clip.Samples, clip.SampleRate) < 0.002, $"offset {Loudness.WorstOffset(clip.Samples, clip.SampleRate)}");
+        Assert.InRange(Loudness.Integrated(clip.Samples, clip.SampleRate), SoundBank.TargetLufs - 0.5, SoundBank.TargetLufs + 0.5);
+    }
+
+    [Fact]
+    public void The_clips_sit_within_a_loudness_unit_and_the_stingers_peak_near_the_music()
+    {
+        var lufs = s_bank.All.Select(c => Loudness.Integrated(c.Samples, c.SampleRate)).ToList();
+        Assert.True(lufs.Max() - lufs.Min() <= 1, $"spread {lufs.Max() - lufs.Min():0.00} LU");
+        foreach (var song in new[] { s_bank.MenuTheme, s_bank.ResultTheme })
+        {
+            var music = Loudness.MomentaryMax(song.Samples, song.SampleRate);
+            foreach (var stinger in s_bank.Stingers)
+                Assert.InRange(Loudness.MomentaryMax(stinger.Samples, stinger.SampleRate), music - 2, music + 2);
+        }
+    }
+
+    [Theory]
+    [InlineData("Main Event")]
+    [InlineData("After the Bell")]
+    [InlineData("matchmaking loop")]
+    public void A_loop_starts_and_ends_near_silence_so_starting_it_makes_no_click(string name)
+    {
+        var s = Named(name).Samples;
+        Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"first {s[0]}, last {s[^1]}");
+    }
+
+    [Theory]
     [InlineData("Main Event", 60)]
     [InlineData("After the Bell", 60)]
     [InlineData("matchmaking loop", 3)]
@@ -51,13 +84,23 @@ public class SoundBankTests
     [Fact]
     public void A_looping_mix_folds_its_ring_out_onto_its_start()
     {
-        var mix = new Mix(1f, 1000, loop: true);
-        mix.Add(0.9, 0.4f, _ => 1f);
+        const int rate = 8000;
+        var mix = new Mix(1f, rate, loop: true);
+        mix.Add(0.9, 0.4f, t => Wave.Sine(200 * t));
         var done = mix.Finish(1f);
-        Assert.Equal(1000, done.Length);
-        Assert.True(done[950] > 0.9f);
-        Assert.True(done[250] > 0.9f);
-        Assert.True(MathF.Abs(done[500]) < 1e-6f);
+        Assert.Equal(rate, done.Length);
+        // The loop may begin up to 20 ms early, at a quiet crossing; the tone sits where it was written either way.
+        Assert.True(Rms(done, 0.93, 0.97) > 0.5);
+        Assert.True(Rms(done, 0.05, 0.25) > 0.5);
+        Assert.True(Rms(done, 0.45, 0.55) < 1e-4);
+
+        static double Rms(float[] s, double from, double to)
+        {
+            double sum = 0;
+            var (a, b) = ((int)(from * rate), (int)(to * rate));
+            for (var i = a; i < b; i++) sum += s[i] * s[i];
+            return Math.Sqrt(sum / (b - a));
+        }
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Ringside.Engine.Audio.Synth;
+
 namespace Ringside.Audio.Synth;
 
 /// <summary>The interface sounds: the button click, the throw and versus hits, the result stingers and the matchmaking loop.</summary>

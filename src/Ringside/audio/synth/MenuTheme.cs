@@ -1,3 +1,5 @@
+using Ringside.Engine.Audio.Synth;
+
 namespace Ringside.Audio.Synth;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
 /// <summary>White noise from a fixed seed, so every run renders the same sounds.</summary>
 public struct Noise(uint seed)

@@ -1,4 +1,4 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
 /// <summary>
 /// A buffer that notes are rendered into. A looping piece is rendered with room for the ring-out of its last notes,
@@ -66,32 +66,61 @@ public sealed class Mix
         }
     }
 
-    /// <summary>Folds the ring-out onto the start (loops), rounds the peaks off, and returns the finished samples.</summary>
+    /// <summary>
+    /// Finishes the piece: folds the ring-out onto the start (loops) or trims the silence after the end (one-shots),
+    /// rounds the peaks off to <paramref name="peak"/>, takes out any lasting offset, and makes the edges quiet: a
+    /// loop begins at a zero crossing, a one-shot fades in and out over a few milliseconds.
+    /// </summary>
     public float[] Finish(float peak = 0.89f)
     {
-        float[] result;
-        if (Loop)
-        {
-            result = new float[Length];
-            Array.Copy(Samples, result, Length);
-            for (var i = Length; i < Samples.Length; i++) result[(i - Length) % Length] += Samples[i];
-        }
-        else
-        {
-            var end = Samples.Length;
-            while (end > 1 && MathF.Abs(Samples[end - 1]) < 1e-4f) end--;
-            result = new float[end];
-            Array.Copy(Samples, result, end);
-            // A short fade so a one-shot never ends on a step.
-            var fade = Math.Min(end, Rate / 100);
-            for (var i = 0; i < fade; i++) result[end - 1 - i] *= i / (float)fade;
-        }
-
+        var result = Gather();
         var max = 1e-6f;
         for (var i = 0; i < result.Length; i++) max = MathF.Max(max, MathF.Abs(result[i]));
         var drive = 1.25f / max;
         var norm = MathF.Tanh(1.25f);
         for (var i = 0; i < result.Length; i++) result[i] = MathF.Tanh(result[i] * drive) / norm * peak;
+        return Edges(result);
+    }
+
+    /// <summary>Finishes the piece as <see cref="Finish"/> does, but keeps its level as written (only held within -1 to 1).</summary>
+    public float[] FinishAsWritten()
+    {
+        var result = Edges(Gather());
+        // Held after the offset is out: taking it out can lift a clipped stretch past full scale.
+        for (var i = 0; i < result.Length; i++) result[i] = Math.Clamp(result[i], -1f, 1f);
+        return result;
+    }
+
+    private float[] Gather()
+    {
+        if (Loop)
+        {
+            var loop = new float[Length];
+            Array.Copy(Samples, loop, Length);
+            for (var i = Length; i < Samples.Length; i++) loop[(i - Length) % Length] += Samples[i];
+            return loop;
+        }
+        var end = Samples.Length;
+        while (end > 1 && MathF.Abs(Samples[end - 1]) < 1e-4f) end--;
+        var result = new float[end];
+        Array.Copy(Samples, result, end);
+        return result;
+    }
+
+    private float[] Edges(float[] result)
+    {
+        var dc = new DcBlocker(Rate);
+        if (Loop)
+        {
+            dc.RunLoop(result);
+            return LoopPoint.AtQuietCrossing(result, Rate / 50);
+        }
+        dc.Run(result);
+        // Short fades so a one-shot never starts or ends on a step.
+        var fadeIn = Math.Min(result.Length, Rate / 500);
+        for (var i = 0; i < fadeIn; i++) result[i] *= i / (float)fadeIn;
+        var fadeOut = Math.Min(result.Length, Rate / 100);
+        for (var i = 0; i < fadeOut; i++) result[result.Length - 1 - i] *= i / (float)fadeOut;
         return result;
     }
 }

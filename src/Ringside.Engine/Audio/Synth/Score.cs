@@ -1,4 +1,4 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
 /// <summary>
 /// A tempo and the helpers that turn written parts into notes in a <see cref="Mix"/>. Melodies are written one

@@ -1,6 +1,6 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
-/// <summary>Oscillator shapes, envelopes, noise and pitch: the pieces every sound of the game is made from.</summary>
+/// <summary>Oscillator shapes, envelopes, noise and pitch: the pieces every synthesised sound is made from.</summary>
 public static class Wave
 {
     public static float Sine(double phase) => MathF.Sin((float)(phase * Math.Tau));
@@ -12,6 +12,7 @@ public static class Wave
         return (float)(2 * t - 1 - PolyBlep(t, increment));
     }
 
+    /// <summary>A pulse between 1 and -1, high for <paramref name="width"/> of each cycle; away from half it averages 2 × width - 1.</summary>
     public static float Square(double phase, double increment, double width = 0.5)
     {
         var t = phase - Math.Floor(phase);
@@ -20,6 +21,9 @@ public static class Wave
         v -= PolyBlep((t + 1 - width) % 1.0, increment);
         return (float)v;
     }
+
+    /// <summary>A pulse of any width moved to average 0, so a narrow one carries no lasting offset into the mix.</summary>
+    public static float Pulse(double phase, double increment, double width) => Square(phase, increment, width) - (float)(2 * width - 1);
 
     public static float Triangle(double phase)
     {

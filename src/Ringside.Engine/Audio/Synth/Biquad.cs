@@ -1,4 +1,4 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
 /// <summary>A two-pole filter (low-pass, high-pass or band-pass) whose cutoff can move from sample to sample.</summary>
 public sealed class Biquad

@@ -1,4 +1,4 @@
-namespace Ringside.Audio.Synth;
+namespace Ringside.Engine.Audio.Synth;
 
 /// <summary>
 /// The synthesiser's instruments. Each call makes one voice: a function from the time since the note began to the
@@ -91,7 +91,7 @@ public static class Instruments
             var vibrato = 1 + 0.006 * Math.Min(1, t / 0.4) * Math.Sin(t * Math.Tau * 5.5);
             var inc = f * vibrato / rate;
             phase += inc;
-            var raw = Wave.Square(phase, inc, 0.3) * 0.55f + Wave.Saw(phase * 1.003, inc) * 0.45f;
+            var raw = Wave.Pulse(phase, inc, 0.3) * 0.55f + Wave.Saw(phase * 1.003, inc) * 0.45f;
             return lp.Process(raw) * Wave.Adsr(t, length, 0.01f, 0.15f, 0.65f, 0.12f);
         };
     }
@@ -108,7 +108,7 @@ public static class Instruments
         };
     }
 
-    /// <summary>Brass for the fanfares: saws behind a filter that opens with the attack.</summary>
+    /// <summary>Brass: two saws behind a filter that opens with the attack.</summary>
     public static Func<float, float> Brass(int rate, double note, float length)
     {
         var f = Wave.Pitch(note);
