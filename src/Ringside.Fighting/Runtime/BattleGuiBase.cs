@@ -33,10 +33,11 @@ public class BattleGuiBase : Component
     public const float BannerFontSize = 140f;
 
     /// <summary>
-    /// The height of the special move's name (from the middle, reference units): above the fighters and the
-    /// special-move buttons, where the longest name has the screen's width to itself.
+    /// The height of the special move's name (from the middle, reference units): in the band between the
+    /// special-move buttons and the on-screen controls, where the longest name has the screen's width to itself,
+    /// and below the caster's band that the special move's moment shows higher up.
     /// </summary>
-    public const float CastWarningY = -205f;
+    public const float CastWarningY = 35f;
 
     /// <summary>Steps of the first round's fight the hint stays up.</summary>
     private const int HintSteps = 8 * FightRules.StepsPerSecond;
