@@ -85,6 +85,7 @@ public static class FighterPanel
         var roster = MenuUi.Box(panel, "Roster", 960, 962, 1700, 200);
         var thumbs = new Image[PrefKeys.FighterCount];
         for (var n = 0; n < thumbs.Length; n++) thumbs[n] = Thumbnail(roster, m, n);
+        m.RosterGroup = roster.AddComponent(new CanvasGroup());
         elements.Add(MenuUi.Slide(roster, new Vector2(0, 260), 0.1f).GameObject);
 
         var (previewRoot, previews) = MenuStage.PlayerPreviews(e, Prices);

@@ -83,6 +83,9 @@ public sealed class MenuManager : Component
     public Button? CharacterBackButton;
     public Button? ShowcaseButton;
 
+    /// <summary>The roster of thumbnails, which fades back while the opponent is drawn.</summary>
+    public CanvasGroup? RosterGroup;
+
     private bool _shuffling;
 
     /// <summary>The opponent draw's dice; tests may seed it.</summary>
@@ -551,6 +554,11 @@ public sealed class MenuManager : Component
         if (CoinsBOx?.GetComponentInChildren<Button>() is { } coinsButton) coinsButton.Interactable = false;
         foreach (var thumbnail in players)
             if (thumbnail.GetComponent<Button>() is { } button) button.Interactable = false;
+        if (RosterGroup != null)
+        {
+            RosterGroup.Interactable = false;
+            RosterGroup.Alpha = 0.55f;
+        }
         if (CharacterBackButton != null) CharacterBackButton.Interactable = false;
         if (ShowcaseButton != null) ShowcaseButton.Interactable = false;
         if (BuyButton?.GetComponentInChildren<Button>() is { } buy) buy.Interactable = false;

@@ -36,6 +36,21 @@ public class LabelFitTests
         }
 
         using var g = MenuGame.Open(ads: true, prefs: p => p.Set(PrefKeys.LevelLocked, 17));
+        // The store and every dialog, over the main menu.
+        g.Tap(nameof(MenuManager.StoreButton));
+        Assert.True(g.RunUntil(() => g.IsVisible("StorePanel"), 1.5));
+        g.Run(0.6);
+        AssertFits(g, problems, "store");
+        var popUp = PopUpCanvas.instance!;
+        foreach (var open in new Action[] { popUp.UnlockCharacter, popUp.NotEnoughCash, () => popUp.CoinsRewardPopUp(Store.VideoReward), popUp.ShowContinuePanelForMoreGames, popUp.ShowContinuePanelForPrivacy })
+        {
+            open();
+            g.Step();
+            AssertFits(g, problems, "dialog " + g.TextOf("headingText"));
+        }
+        popUp.popUpPanel!.SetActive(false);
+        g.Tap(nameof(Store.HideStorePopup));
+        g.Run(1.6);
         g.Tap(nameof(MenuManager.GotoLevelSelection));
         Assert.True(g.RunUntil(() => g.IsVisible("levelSelectionPanel"), 5));
         g.Run(1);
