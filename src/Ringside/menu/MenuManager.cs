@@ -559,9 +559,18 @@ public sealed class MenuManager : Component
             RosterGroup.Interactable = false;
             RosterGroup.Alpha = 0.55f;
         }
-        if (CharacterBackButton != null) CharacterBackButton.Interactable = false;
-        if (ShowcaseButton != null) ShowcaseButton.Interactable = false;
+        StandStill(CharacterBackButton);
+        StandStill(ShowcaseButton);
         if (BuyButton?.GetComponentInChildren<Button>() is { } buy) buy.Interactable = false;
+    }
+
+    /// <summary>A button that can no longer be pressed on this screen, faded so that it does not look live.</summary>
+    private static void StandStill(Button? button)
+    {
+        if (button is null) return;
+        button.Interactable = false;
+        var group = button.GetComponent<CanvasGroup>() ?? button.GameObject.AddComponent(new CanvasGroup());
+        group.Alpha = 0.45f;
     }
 
     private IEnumerator EnemyShuffle()
