@@ -1,5 +1,5 @@
-using Ringside.Engine.Storage;
 using Ringside.Ads;
+using Ringside.Engine.Storage;
 using Ringside.Fight;
 using Ringside.Menu;
 using Ringside.State;
