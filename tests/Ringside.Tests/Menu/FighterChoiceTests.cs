@@ -105,6 +105,16 @@ public class FighterChoiceTests
             g.Run(0.5);
             g.Tap(nameof(MenuManager.ShowFighterShowcase));
             Assert.True(g.RunUntil(() => g.Scene == SceneNames.Showcase, 5));
+            g.Run(1);
+            g.Press("Back");
+            Assert.True(g.RunUntil(() => g.Scene == SceneNames.MainMenu, 6));
+            g.Run(1);
+            // Back from the showcase: the fighter who fights is still the one owned.
+            Assert.Equal(Name(0), g.TextOf("HeroName"));
+            MenuGame.ToFighterSelection(g);
+            Assert.Equal(0, MenuGame.Menu(g).FighterInView);
+            Assert.True(g.IsVisible("SelectButton"));
+            g.Tap("players[5]");
             g.Prefs.Flush();
             saved = g.Prefs.Reopen();
         }
