@@ -13,9 +13,6 @@ namespace Ringside.Ads;
 /// <summary>Interstitial and rewarded adverts, and the reward payout.</summary>
 public sealed partial class AdsInappManager
 {
-    /// <summary>Coins the store's rewarded advert pays.</summary>
-    public const int StoreRewardCoins = 100;
-
     // Interstitials.
 
     /// <summary>Latches the grace count once per installation, at the first save of remote values.</summary>
@@ -250,11 +247,7 @@ public sealed partial class AdsInappManager
                 Pay(Find<CutSceneCompleteScript>(static t => t.CutSceneCompleteSkip));
                 break;
             case "store":
-                // The coins come first and are saved at once; the dialog and the balance follow where they are.
-                Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + StoreRewardCoins);
-                Prefs.Flush();
-                PopUpCanvas.instance?.CoinsRewardPopUp(StoreRewardCoins);
-                MenuManager.instance?.SetCoins();
+                Store.PayVideoReward(Prefs);
                 RewardsPaid++;
                 Log.Info("Reward paid: store");
                 break;

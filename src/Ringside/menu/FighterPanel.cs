@@ -30,6 +30,7 @@ public static class FighterPanel
         var title = MenuUi.Text(panel, "FighterTitle", "CHOOSE YOUR FIGHTER", 960, 68, 1000, 100, 70, Palette.Gold);
         elements.Add(MenuUi.Slide(title.GameObject, new Vector2(0, -200)).GameObject);
         var back = MenuUi.Button(panel, nameof(MenuManager.BackFromCharacterSelection), "BACK", 140, 70, 210, 84, m.BackFromCharacterSelection, Palette.Navy, 40).AsCancel();
+        m.CharacterBackButton = back;
         elements.Add(MenuUi.Slide(back.GameObject, new Vector2(-300, 0)).GameObject);
 
         // The coin box opens the store over the selection.
@@ -75,6 +76,7 @@ public static class FighterPanel
         buy.SetActive(false);
         var showcase = MenuUi.InnerButton(actions, nameof(MenuManager.ShowFighterShowcase), "SHOWCASE", 0, -66, 300, 72, m.ShowFighterShowcase, Palette.Navy, 32);
         showcase.GetComponent<Image>()!.OutlineColor = Palette.PanelEdge;
+        m.ShowcaseButton = showcase;
         elements.Add(MenuUi.Slide(actions, new Vector2(0, 260), 0.06f).GameObject);
 
         var (stripFrame, strip, enemyThumbs) = Strip(panel, m);
@@ -83,6 +85,7 @@ public static class FighterPanel
         var roster = MenuUi.Box(panel, "Roster", 960, 962, 1700, 200);
         var thumbs = new Image[PrefKeys.FighterCount];
         for (var n = 0; n < thumbs.Length; n++) thumbs[n] = Thumbnail(roster, m, n);
+        m.RosterGroup = roster.AddComponent(new CanvasGroup());
         elements.Add(MenuUi.Slide(roster, new Vector2(0, 260), 0.1f).GameObject);
 
         var (previewRoot, previews) = MenuStage.PlayerPreviews(e, Prices);

@@ -18,7 +18,9 @@ public static class MainPanel
     {
         var e = canvas.Engine;
         var panel = UiKit.Group(canvas, "menuPanel");
-        var hero = Math.Clamp(e.Prefs.Get(PrefKeys.SelecteCharacter), 0, PrefKeys.FighterCount - 1);
+        // The hero is the player's own fighter: a stored choice that is not owned (an old save) shows the free fighter.
+        var stored = Math.Clamp(e.Prefs.Get(PrefKeys.SelecteCharacter), 0, PrefKeys.FighterCount - 1);
+        var hero = e.Prefs.Get(PrefKeys.Character(stored)) == PrefKeys.Owned ? stored : 0;
         MenuStage.Hero(e, panel, hero);
 
         MenuUi.Fade(panel, "MenuShade", UiKit.Left, new Vector2(1300, 1080), Palette.Night.WithAlpha(0.96f), horizontal: true);

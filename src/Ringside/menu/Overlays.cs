@@ -63,9 +63,11 @@ public static class Overlays
         MenuUi.Coin(balance, "StoreCoin", -150, 0, 80);
         var coins = MenuUi.Inner(balance, "coinstext[0]", "0", 40, 0, 280, 90, 64, Palette.Gold, TextAlign.Right);
         MenuUi.Inner(card, "ProgressCaption", "SEASON PROGRESS", -200, -40, 480, 44, 30, Palette.Muted, TextAlign.Left);
+        var figure = MenuUi.Inner(card, "SeasonFigure[1]", "", 240, -40, 400, 44, 30, Palette.Gold, TextAlign.Right);
         var bar = UiKit.Bar(card, "LevelProgress[1]", UiKit.Centre, new Vector2(0, 4), new Vector2(880, 30), Palette.Gold);
-        MenuUi.Inner(card, "VideoOffer", "Watch a short video and earn 100 coins", 0, 84, 900, 50, 36, Palette.Text);
-        var watch = MenuUi.InnerButton(card, nameof(Store.watchVideo), "WATCH  +100", 0, 176, 440, 104, store.watchVideo, Palette.Green, 46);
+        var reward = Store.VideoReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        MenuUi.Inner(card, "VideoOffer", "Watch a short video and earn " + reward + " coins", 0, 84, 900, 50, 36, Palette.Text);
+        var watch = MenuUi.InnerButton(card, nameof(Store.watchVideo), "WATCH  +" + reward, 0, 176, 440, 104, store.watchVideo, Palette.Green, 46);
         watch.GameObject.AddComponent<NeedsAdvertManager>();
         MenuUi.InnerButton(card, nameof(Store.HideStorePopup), "BACK", 0, 284, 280, 80, store.HideStorePopup, Palette.Navy, 38).AsCancel();
         MenuUi.Slide(card, new Vector2(0, 140), 0f, 0.4f);
@@ -74,6 +76,7 @@ public static class Overlays
         store.PopupCanvas = panel;
         store.coinstext = [coins];
         store.LevelProgress = [bar];
+        store.SeasonFigure = [figure];
     }
 
     public static void Quit(GameObject canvas, MenuManager m, animationhandler anim)

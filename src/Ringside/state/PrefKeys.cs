@@ -56,7 +56,7 @@ public static class PrefKeys
     /// <summary>Progress toward the next free fighter; 1.0 is a full bar, and it keeps growing once every fighter is owned.</summary>
     public static readonly FloatKey FillAmountsave = new("fillAmountsave") { Min = 0f, Max = MaxFill };
 
-    /// <summary>Fill of the progress bars in the menu and the store.</summary>
+    /// <summary>Set by the level-complete screen; the season bars of the menu and the store show the levels reached instead.</summary>
     public static readonly FloatKey LevelProgress = new("LevelProgress");
 
     /// <summary><see cref="Owned"/> once the first-entry default fighter has been stored.</summary>
@@ -70,10 +70,13 @@ public static class PrefKeys
     /// <summary>Total rounds of the level being fought: 1 or 2.</summary>
     public static readonly IntKey NumberOfRound = new("NumberOfRound");
 
-    /// <summary>Weak-strength hits of the fighter last counted.</summary>
+    /// <summary>
+    /// Weak-strength hits: counted by the fighting engine for whichever fighter scored last, and set to the
+    /// player's own count of the match when it ends, for the result screens.
+    /// </summary>
     public static readonly IntKey Punches = new("Punches");
 
-    /// <summary>Hits taken by the fighter last counted.</summary>
+    /// <summary>Hits taken: as <see cref="Punches"/>, the player's own once the match has ended.</summary>
     public static readonly IntKey NumberOffHits = new("NumberOffHits");
 
     /// <summary>1 = skip the interstitial of the next fight start.</summary>

@@ -225,7 +225,7 @@ public class CompleteScreenTests
         Assert.Equal(200 + zone.Bonus, game.Prefs.Get(PrefKeys.Coins));
         Assert.Equal(200 + zone.Bonus, game.Prefs.Reopen().Get(PrefKeys.Coins));
         Assert.Equal(flushes + 1, game.Prefs.FlushCount);
-        Assert.Equal(zone.Shown.ToString(), game.TextOf("TotalCoins"));
+        Assert.Equal((200 + zone.Bonus).ToString(), game.TextOf("TotalCoins"));
         Assert.Equal(zone.Message, game.TextOf("MsgTxt"));
         Assert.False(game.Find("watchVideo")!.GetComponent<Button>()!.Interactable);
         Assert.True(game.IsVisible("CongratsPanel"));
