@@ -1,4 +1,5 @@
 using Ringside.Engine.Storage;
+using Ringside.Fighting.Data;
 
 namespace Ringside.State;
 
@@ -12,8 +13,8 @@ public static class PrefKeys
     /// <summary>The value of a <c>Character</c>n key that marks fighter n as owned.</summary>
     public const int Owned = 1001;
 
-    /// <summary>Fighters are numbered 0 to 9.</summary>
-    public const int FighterCount = 10;
+    /// <summary>Fighters are numbered 0 up to the length of the roster; one <c>Character</c>n key each.</summary>
+    public static readonly int FighterCount = Roster.Fighters.Length;
 
     /// <summary>Levels are numbered 0 to 17.</summary>
     public const int LastLevel = 17;
@@ -203,18 +204,18 @@ public static class PrefKeys
 
     private static readonly Dictionary<string, PrefKey> s_byName = s_all.ToDictionary(key => key.Name, StringComparer.Ordinal);
 
-    /// <summary>Every key of the game, the ten per-fighter keys included.</summary>
+    /// <summary>Every key of the game, the per-fighter keys included.</summary>
     public static IReadOnlyList<PrefKey> All => s_all;
 
-    /// <summary>The ten per-fighter ownership keys, <c>Character0</c> to <c>Character9</c>.</summary>
+    /// <summary>The per-fighter ownership keys, <c>Character0</c> up to the last fighter of the roster.</summary>
     public static IReadOnlyList<IntKey> Characters => s_characters;
 
     /// <summary>
     /// Ownership of fighter <paramref name="fighter"/>: "Character" followed by the number in decimal;
-    /// <see cref="Owned"/> = owned. A number outside 0-9 still gives a key (which then reads 0), never an error.
+    /// <see cref="Owned"/> = owned. A number outside the roster still gives a key (which then reads 0), never an error.
     /// </summary>
     public static IntKey Character(int fighter) =>
-        fighter is >= 0 and < FighterCount ? s_characters[fighter] : CharacterKey(fighter);
+        fighter >= 0 && fighter < FighterCount ? s_characters[fighter] : CharacterKey(fighter);
 
     /// <summary>The key with this exact name, or null when the game has no such key.</summary>
     public static PrefKey? Find(string name) => s_byName.GetValueOrDefault(name);
