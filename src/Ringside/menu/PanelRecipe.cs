@@ -47,4 +47,24 @@ public sealed record PanelRecipe
         panel.SetActive(false);
         return (panel, card);
     }
+
+    /// <summary>
+    /// A plain overlay of the main menu in one call: <see cref="Build"/>, with a Back captioned
+    /// <paramref name="backCaption"/> at the foot of the card, and the open and close routine
+    /// (<see cref="MenuOverlay.Open"/> for the button that shows it).
+    /// </summary>
+    public MenuOverlay Overlay(GameObject canvas, string backCaption, Action<GameObject> fill)
+    {
+        var overlay = new MenuOverlay();
+        var recipe = this with
+        {
+            Back = Back ?? new PanelBack(Panel + "Back", backCaption, 0, Height / 2 - 70, 300, 96, overlay.Close, Content.Palette.Navy, 44),
+        };
+        var (panel, card) = recipe.Build(canvas, fill);
+        overlay.Panel = panel;
+        overlay.Elements = [card];
+        // On the canvas, which stays up, so its routines run while the panel is hidden.
+        canvas.AddComponent(overlay);
+        return overlay;
+    }
 }
