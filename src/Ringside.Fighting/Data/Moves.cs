@@ -309,100 +309,53 @@ public static class Moves
         Damage = 200, Hitstop = 18, ThrowLandOffset = 600,
     };
 
-    /// <summary>Every move, indexed by <see cref="MoveId"/>; entry 0 (<see cref="MoveId.None"/>) is null.</summary>
-    public static readonly MoveData?[] All = Build(
+    private static readonly MoveTable s_standard = new(
+    [
         Jab, Haymaker, FrontKick, AxeHandle, CrouchJab, Uppercut, LegSweep, JumpChop, FlyingElbow, JumpKick,
         Grab, BodySlam, Suplex, Taunt, HammerMove,
         BrickyardLariat, RelampagoCrossbody, AvalancheSplash, EncoreSuperkick, GroundAssault, CobraStrike,
-        RocketDropkick, BaronsBridgeGrab, BaronsBridge, ThunderSpin, GraveyardGrab, GraveyardChokeslam);
+        RocketDropkick, BaronsBridgeGrab, BaronsBridge, ThunderSpin, GraveyardGrab, GraveyardChokeslam,
+    ]);
 
-    // The moves each button starts, on the ground and in the air, looked up on every press.
-    private static readonly MoveData[][] _byButton = ByButton(All);
+    private static readonly AsyncLocal<MoveTable?> s_trial = new();
+
+    private static MoveTable Table => s_trial.Value ?? s_standard;
+
+    /// <summary>Every move, indexed by <see cref="MoveId"/>; entry 0 (<see cref="MoveId.None"/>) is null.</summary>
+    public static MoveData?[] All => Table.All;
 
     /// <summary>How many entries <see cref="All"/> has: the size of any per-move list.</summary>
-    public static int Count => All.Length;
+    public static int Count => Table.All.Length;
 
     public static MoveData Get(MoveId id) =>
         Find(id) ?? throw new ArgumentOutOfRangeException(nameof(id), id, "No such move.");
 
     /// <summary>The move with this id, or null when there is none.</summary>
-    public static MoveData? Find(MoveId id) => (int)id < All.Length ? All[(int)id] : null;
+    public static MoveData? Find(MoveId id) => Table.Find(id);
 
     /// <summary>
     /// The move a press of <paramref name="button"/> starts, from the moves' input rules: the one asking for down
     /// while down is held, else the one asking for forward while forward is held, else the button's plain move.
     /// Null when the button starts no move there.
     /// </summary>
-    public static MoveData? ForPress(FightInput button, bool airborne, bool forward, bool down)
+    public static MoveData? ForPress(FightInput button, bool airborne, bool forward, bool down) =>
+        Table.ForPress(button, airborne, forward, down);
+
+    /// <summary>
+    /// Plays with the table and <paramref name="extra"/> moves on this flow of work until the result is disposed: how
+    /// a new move is tried out before its record joins the table.
+    /// </summary>
+    public static IDisposable Use(params MoveData[] extra)
     {
-        var list = _byButton[Slot(button, airborne)];
-        MoveData? plain = null;
-        MoveData? forwardMove = null;
-        for (var i = 0; i < list.Length; i++)
+        var moves = new List<MoveData>();
+        foreach (var move in s_standard.All)
         {
-            var move = list[i];
-            switch (move.Input!.Direction)
-            {
-                case MoveDirection.Down when down:
-                    return move;
-                case MoveDirection.Forward:
-                    forwardMove = move;
-                    break;
-                case MoveDirection.Neutral or MoveDirection.Any:
-                    plain = move;
-                    break;
-            }
+            if (move != null) moves.Add(move);
         }
 
-        return forward && forwardMove != null ? forwardMove : plain;
-    }
-
-    private static int Slot(FightInput button, bool airborne) =>
-        System.Numerics.BitOperations.TrailingZeroCount((uint)button) * 2 + (airborne ? 1 : 0);
-
-    private static MoveData?[] Build(params MoveData[] moves)
-    {
-        var size = 1;
-        foreach (var move in moves) size = Math.Max(size, (int)move.Id + 1);
-        var all = new MoveData?[size];
-        foreach (var move in moves)
-        {
-            if (move.Id == MoveId.None) throw new InvalidOperationException($"Move {move.Name} has no id.");
-            if (all[(int)move.Id] is not null)
-            {
-                throw new InvalidOperationException($"Move {move.Id} is listed twice.");
-            }
-
-            all[(int)move.Id] = move;
-        }
-
-        return all;
-    }
-
-    /// <summary>Sorts the pressed moves by button; two moves with the same button and direction are a fault of the table.</summary>
-    private static MoveData[][] ByButton(MoveData?[] all)
-    {
-        var lists = new List<MoveData>[32 * 2];
-        for (var i = 0; i < lists.Length; i++) lists[i] = [];
-        foreach (var move in all)
-        {
-            if (move?.Input is not { } input) continue;
-            if (System.Numerics.BitOperations.PopCount((uint)input.Button) != 1)
-            {
-                throw new InvalidOperationException($"Move {move.Id} must be pressed with one button, not {input.Button}.");
-            }
-
-            var list = lists[Slot(input.Button, move.Airborne)];
-            foreach (var other in list)
-            {
-                var same = other.Input!.Direction == input.Direction
-                    || (other.Input.Direction is MoveDirection.Any or MoveDirection.Neutral && input.Direction is MoveDirection.Any or MoveDirection.Neutral);
-                if (same) throw new InvalidOperationException($"Moves {other.Id} and {move.Id} are pressed the same way.");
-            }
-
-            list.Add(move);
-        }
-
-        return lists.Select(l => l.ToArray()).ToArray();
+        moves.AddRange(extra);
+        var before = s_trial.Value;
+        s_trial.Value = new MoveTable([.. moves]);
+        return new Restore(() => s_trial.Value = before);
     }
 }

@@ -7,7 +7,9 @@ namespace Ringside.Fighting.Data;
 /// </summary>
 public static class Roster
 {
-    public static readonly FighterDef[] Fighters =
+    private static readonly AsyncLocal<FighterDef[]?> s_trial = new();
+
+    private static readonly FighterDef[] s_standard =
     [
         new()
         {
@@ -131,20 +133,39 @@ public static class Roster
         },
     ];
 
+    /// <summary>The fighters, indexed by fighter number.</summary>
+    public static FighterDef[] Fighters => s_trial.Value ?? s_standard;
+
     /// <summary>
     /// Each fighter's signature move by fighter number: the special-move controller's `movesetplayer`, from which
     /// the second special button casts the entry of the player's fighter.
     /// </summary>
-    public static readonly MoveData[] SignatureMoves = BuildSignatures();
+    public static MoveData[] SignatureMoves => BuildSignatures(Fighters);
 
     public static FighterDef Get(int number) => Fighters[number];
 
-    private static MoveData[] BuildSignatures()
+    /// <summary>
+    /// Plays with <paramref name="fighters"/> in place of the roster on this flow of work until the result is
+    /// disposed: how a roster with a fighter more is tried out before its record joins the table.
+    /// </summary>
+    public static IDisposable Use(FighterDef[] fighters)
     {
-        var moves = new MoveData[Fighters.Length];
-        for (var i = 0; i < Fighters.Length; i++)
+        for (var i = 0; i < fighters.Length; i++)
         {
-            moves[i] = Fighters[i].SignatureMove;
+            if (fighters[i].Number != i) throw new ArgumentException($"{fighters[i].Name} is numbered {fighters[i].Number} at place {i}.", nameof(fighters));
+        }
+
+        var before = s_trial.Value;
+        s_trial.Value = fighters;
+        return new Restore(() => s_trial.Value = before);
+    }
+
+    private static MoveData[] BuildSignatures(FighterDef[] fighters)
+    {
+        var moves = new MoveData[fighters.Length];
+        for (var i = 0; i < fighters.Length; i++)
+        {
+            moves[i] = fighters[i].SignatureMove;
         }
 
         return moves;
