@@ -59,17 +59,18 @@ public class BuyingTests
     }
 
     [Fact]
-    public void Buying_the_tenth_fighter_opens_the_unlocked_dialog_once()
+    public void Buying_the_last_fighter_opens_the_unlocked_dialog_once()
     {
-        var price = Roster.Fighters[9].Price;
+        var last = Fighters.Last;
+        var price = Roster.Fighters[last].Price;
         using var g = MenuGame.Open(prefs: p =>
         {
-            for (var n = 0; n < 9; n++) p.Set(PrefKeys.Character(n), PrefKeys.Owned);
+            for (var n = 0; n < last; n++) p.Set(PrefKeys.Character(n), PrefKeys.Owned);
             p.Set(PrefKeys.Coins, price);
         });
         MenuGame.ToFighterSelection(g);
         Assert.False(g.IsVisible("popUpPanel"));
-        g.Tap("players[9]");
+        g.Tap("players[" + last + "]");
         g.Tap(nameof(MenuManager.BuyCharacter));
         Assert.True(g.IsVisible("popUpPanel"));
         Assert.Equal("CONGRATULATION", g.TextOf("headingText"));
@@ -81,7 +82,7 @@ public class BuyingTests
         Assert.True(g.RunUntil(() => !g.IsVisible("popUpPanel"), 1.1));
         g.Run(0.5);
         g.Tap("players[2]");
-        g.Tap("players[9]");
+        g.Tap("players[" + last + "]");
         g.Run(0.5);
         Assert.False(g.IsVisible("popUpPanel"));
     }

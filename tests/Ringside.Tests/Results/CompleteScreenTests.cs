@@ -23,8 +23,8 @@ public class CompleteScreenTests
         p.Set(PrefKeys.FillAmountsave, 0.5f);
         p.Set(PrefKeys.SelectedLevel, 5);
         p.Set(PrefKeys.LevelLocked, 8);
-        p.Set(PrefKeys.SelecteCharacter, 3);
-        p.Set(PrefKeys.SelectedEnemy, 1);
+        p.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        p.Set(PrefKeys.SelectedEnemy, Fighters.Named("El Relampago"));
         game.Engine.Time.TimeScale = 0f;
         var flushes = p.FlushCount;
 
@@ -284,7 +284,7 @@ public class CompleteScreenTests
         using var game = ResultsGame.Create();
         game.Prefs.Set(PrefKeys.SelectedLevel, 17);
         game.Prefs.Set(PrefKeys.LevelLocked, 17);
-        game.Prefs.Set(PrefKeys.SelecteCharacter, 2);
+        game.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("The Glacier"));
         game.Open(SceneNames.Complete);
         var manager = game.Controller<CompleteManager>();
         game.Run(0.7);
