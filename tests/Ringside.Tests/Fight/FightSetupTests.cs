@@ -109,7 +109,7 @@ public class FightSetupTests
         g.Prefs.Set(PrefKeys.SelectedEnemy, -3);
         FightScene.Load(g);
         var fighting = FightScene.RunToMatch(g);
-        Assert.Equal((9, 0), (fighting.Player1!.Def.Number, fighting.Player2!.Def.Number));
+        Assert.Equal((Fighters.Last, 0), (fighting.Player1!.Def.Number, fighting.Player2!.Def.Number));
         // The key itself reads a number off the roster as the nearest fighter, and says so.
         Assert.Contains(g.Log.Recent, l => l.StartsWith("Stored SelecteCharacter is 42", StringComparison.Ordinal));
     }

@@ -85,7 +85,7 @@ public class CompleteScreenTests
     public void Fourth_win_from_an_empty_bar_offers_the_highest_numbered_locked_fighter()
     {
         using var game = ResultsGame.Create();
-        game.Own(1, 2, 4, 5, 6, 8, 9);
+        game.OwnAllBut(3, 7);
 
         for (var win = 1; win <= 3; win++)
         {
@@ -143,7 +143,7 @@ public class CompleteScreenTests
     public void With_every_fighter_owned_the_bar_keeps_growing_past_full()
     {
         using var game = ResultsGame.Create();
-        game.Own(1, 2, 3, 4, 5, 6, 7, 8, 9);
+        game.OwnAllBut();
         game.Prefs.Set(PrefKeys.FillAmountsave, 1f);
 
         game.Open(SceneNames.Complete);
@@ -164,7 +164,7 @@ public class CompleteScreenTests
     public void Claiming_the_offer_owns_the_fighter_for_good()
     {
         using var game = ResultsGame.Create(withManagers: true);
-        game.Own(1, 2, 3, 4, 5, 7, 8, 9);
+        game.OwnAllBut(6);
         game.Prefs.Set(PrefKeys.FillAmountsave, 0.75f);
         game.Open(SceneNames.Complete);
         var manager = game.Controller<CompleteManager>();
