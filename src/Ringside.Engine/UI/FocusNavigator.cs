@@ -57,9 +57,11 @@ public sealed class FocusNavigator
         _lastPointer = pointer;
         _pointerSeen = true;
 
-        var direction = ReadDirection(input, engine.Time.RealTime);
-        var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.FaceDown);
-        var cancel = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.FaceRight);
+        // The navigation works the topmost layer's controls (only those a click could reach), so it hears all keys.
+        var keys = input.Top;
+        var direction = ReadDirection(keys, engine.Time.RealTime);
+        var submit = keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.Space) || keys.GetPadButtonDown(PadButton.FaceDown);
+        var cancel = keys.GetKeyDown(Key.Escape) || keys.GetPadButtonDown(PadButton.FaceRight);
         if (direction >= 0 || submit || cancel) LastUsed = Clock;
         if (direction < 0 && !submit && !cancel && !_visible) return;
 
@@ -123,7 +125,7 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Up 0, down 1, left 2, right 3; -1 when no direction was pressed (or is repeating) this frame.</summary>
-    private int ReadDirection(InputSystem input, double now)
+    private int ReadDirection(LayerInput input, double now)
     {
         // The axes take the arrows, WASD, the d-pad and the left stick alike.
         var vertical = input.GetAxis("Vertical");
