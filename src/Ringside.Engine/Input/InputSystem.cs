@@ -182,7 +182,12 @@ public sealed class InputSystem
     {
         for (var i = 0; i < now.Length; i++)
         {
-            if (now[i]) { if (modal) claims[i] = Math.Max(claims[i], order); }
+            if (now[i])
+            {
+                if (modal) claims[i] = before[i] ? Math.Max(claims[i], order) : order;
+                // Pressed afresh with nothing modal up: the game's again.
+                else if (!before[i]) claims[i] = Unclaimed;
+            }
             // Kept for the frame of the release, so no layer beneath sees it come up either.
             else if (!before[i]) claims[i] = Unclaimed;
         }

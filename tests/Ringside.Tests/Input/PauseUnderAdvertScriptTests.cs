@@ -33,6 +33,7 @@ public class PauseUnderAdvertScriptTests
     [Theory]
     [InlineData("pause-under-opening-advert", "before")]
     [InlineData("pause-interstitial-resume", "before")]
+    [InlineData("pause-background-under-advert", "before")]
     [InlineData("pause-home-transition", "leaving")]
     public void The_pause_and_advert_scripts_hold(string name, string marker)
     {
