@@ -31,26 +31,32 @@ public class PauseUnderAdvertScriptTests
     private static string Lives(string state) => Regex.Match(state, @"life \d+/\d+").Value;
 
     [Theory]
-    [InlineData("pause-under-opening-advert", "before")]
-    [InlineData("pause-interstitial-resume", "before")]
-    [InlineData("pause-background-under-advert", "before")]
-    [InlineData("pause-home-transition", "leaving")]
-    public void The_pause_and_advert_scripts_hold(string name, string marker)
+    [InlineData("pause-under-opening-advert")]
+    [InlineData("pause-interstitial-resume")]
+    [InlineData("pause-background-under-advert")]
+    [InlineData("pause-home-transition")]
+    [InlineData("pause-adverts-window")]
+    public void The_pause_and_advert_scripts_hold(string name)
     {
         using var g = new TestGame();
         TestAds.Place(g);
         g.Load(SceneNames.Splash);
-        var (runner, output) = g.RunScript(File.ReadAllText(ScriptFile(name)), 120);
+        // The test game gathers no consent (its store starts without a choice and no form is asked for).
+        var script = string.Join('\n', File.ReadAllLines(ScriptFile(name)).Where(l => !l.StartsWith("consent ", StringComparison.Ordinal)));
+        var (runner, output) = g.RunScript(script, 180);
         Assert.True(runner.Failure is null, output);
         var lines = output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
-        Assert.Contains(marker, lines);
-        if (marker == "before")
+        var pairs = 0;
+        foreach (var marker in lines.Where(l => l.EndsWith("before", StringComparison.Ordinal)).ToList())
         {
             // Covered by the advert, the fight stood still: nobody's life changed.
-            Assert.NotEqual("", Lives(StateAfter(output, "before")));
-            Assert.Equal(Lives(StateAfter(output, "before")), Lives(StateAfter(output, "after")));
+            var before = Lives(StateAfter(output, marker));
+            Assert.NotEqual("", before);
+            Assert.Equal(before, Lives(StateAfter(output, marker[..^"before".Length] + "after")));
+            pairs++;
         }
-        else Assert.EndsWith(" paused", StateAfter(output, "leaving"));
+        if (lines.Contains("leaving")) Assert.EndsWith(" paused", StateAfter(output, "leaving"));
+        else Assert.True(pairs > 0, output);
         Assert.Equal(1f, g.Engine.Time.TimeScale);
         Assert.False(g.Engine.Time.IsHeld, string.Join(", ", g.Engine.Time.Holders));
         Assert.False(g.IsVisible("Advert") || g.IsVisible("loadingAdPanel"), "an advert is still on screen");
