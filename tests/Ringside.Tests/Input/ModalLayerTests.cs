@@ -199,4 +199,26 @@ public class ModalLayerTests
         Assert.True(bought);
         Assert.True(paused);
     }
+
+    [Theory]
+    [InlineData(Key.Escape, PadButton.None)]
+    [InlineData(Key.None, PadButton.FaceRight)]
+    public void Esc_or_B_on_a_dialog_over_the_fight_presses_its_close_once_and_nothing_else(Key key, PadButton button)
+    {
+        using var f = StartFight();
+        var g = f.Game;
+        var answers = new List<ConsentChoice>();
+        new ConsentForm(g.Engine).Present(ConsentChoice.Accepted, answers.Add);
+        g.Step(2);
+        var closes = 0;
+        g.Find("ConsentClose")!.GetComponent<Ringside.Engine.UI.Button>()!.onClick.AddListener(() => closes++);
+        if (key != Key.None) Hold(g, on => g.Backend.Devices.Keys[(int)key] = on, 3);
+        else Hold(g, on => g.Backend.Devices.PadButtons[(int)button] = on, 3);
+        g.Step(3);
+        Assert.Equal(1, closes);
+        Assert.Equal([ConsentChoice.None], answers);
+        Assert.False(g.IsVisible("ConsentForm"));
+        Assert.False(f.Fighting.IsPaused);
+        Assert.Equal(FightInput.None, f.Fighting.Player1!.Body!.HeldInput & FightInput.Grab);
+    }
 }
