@@ -155,4 +155,27 @@ public class InputRoutingTests
         t.Step(2);
         Assert.Equal(1, beneath);
     }
+
+    [Fact]
+    public void The_focus_ring_shows_over_a_modal_overlay_drawn_above_its_usual_place()
+    {
+        using var t = new TestEngine();
+        t.Load("A", b =>
+        {
+            var advert = b.Create("Advert");
+            advert.AddComponent(new Canvas { SortOrder = 22_000, IsModal = true });
+            var close = b.Create("AdClose", advert);
+            close.AddComponent(new UiRect()).Place(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 100));
+            close.AddComponent<Image>();
+            close.AddComponent<Button>();
+        });
+        t.Step();
+        t.Backend.Devices.Keys[(int)Key.Down] = true;
+        t.Step();
+        t.Backend.Devices.Keys[(int)Key.Down] = false;
+        t.Step();
+        Assert.Equal("AdClose", t.Engine.Ui.Focus.Focused?.Name);
+        var ring = t.Engine.Scenes.Find("FocusRing")!.GetComponent<Canvas>()!;
+        Assert.True(ring.SortOrder > 22_000);
+    }
 }
