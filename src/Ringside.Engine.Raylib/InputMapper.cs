@@ -33,9 +33,14 @@ internal static class InputMapper
 
         frame.Pointer = RL.GetMousePosition();
         frame.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
-        // Raw clicks come from the whole screen: only those over the focused window are ours.
+        // Raw clicks come from the whole screen: only those over the focused window are ours. A click lands where
+        // the pointer stood at its press, which raylib's poll may not have caught up with yet.
         var clicks = _rawClicks?.Drain() ?? 0;
-        frame.PointerPresses = clicks > 0 && RL.IsWindowFocused() && RL.IsCursorOnScreen() && InWindow(frame.Pointer) ? clicks : 0;
+        var at = frame.Pointer;
+        if (clicks > 0 && _rawClicks?.LastPress is { } screen) at = screen - RL.GetWindowPosition();
+        var ours = clicks > 0 && RL.IsWindowFocused() && InWindow(at) && (RL.IsCursorOnScreen() || at != frame.Pointer);
+        frame.PointerPresses = ours ? clicks : 0;
+        if (ours) frame.PointerPressPosition = at;
 
         var connected = RL.IsGamepadAvailable(Pad);
         frame.PadConnected = connected;

@@ -32,6 +32,7 @@ public sealed class FightingEngine : Component
     private FightInput _pausePrevious1;
     private FightInput _pausePrevious2;
     private bool _pauseTapped;
+    private bool _pauseWanted;
     private bool _controlsHiddenByPause;
     private Routine? _returning;
     private GameObject? _fightersRoot;
@@ -247,10 +248,28 @@ public sealed class FightingEngine : Component
         Log.Info("Fighting engine back at its menu");
     }
 
-    /// <summary>Pauses the match and puts the pause screen up; false when there is no running match or it is already paused.</summary>
+    /// <summary>
+    /// Something stands over the fight that a pause must not open under: a modal layer on screen (an advert, the
+    /// loading panel, a dialog, the transition) or a stopped clock (an advert being prepared holds it).
+    /// </summary>
+    public bool IsPauseBlocked => Input.Routing.IsModalUp || Time.TimeScale <= 0f;
+
+    /// <summary>A pause was asked for under an advert (the window went to the background): it opens once that closes.</summary>
+    public bool IsPauseWaiting => _pauseWanted;
+
+    /// <summary>
+    /// Pauses the match and puts the pause screen up; false when there is no running match, it is already paused,
+    /// or something stands over the fight (<see cref="IsPauseBlocked"/>), in which case the pause is refused.
+    /// </summary>
     public bool Pause()
     {
         if (!IsMatchRunning || IsPaused || _gameEndRaised) return false;
+        if (IsPauseBlocked)
+        {
+            Log.Info("Pause refused: an advert or a dialog is over the fight");
+            return false;
+        }
+        _pauseWanted = false;
         IsPaused = true;
         _pauseClock = 0;
         _pausePrevious1 = FightControls.ReadPlayer1(Input) | FightInput.Pause;
@@ -304,7 +323,10 @@ public sealed class FightingEngine : Component
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused) Pause();
+        if (!paused || IsPaused || !IsMatchRunning) return;
+        // Under an advert the pause waits for it to close: the player comes back to the advert, then to the pause.
+        if (IsPauseBlocked) _pauseWanted = true;
+        else Pause();
     }
 
     public override void FixedUpdate()
@@ -338,6 +360,8 @@ public sealed class FightingEngine : Component
         {
             Pause();
         }
+        else if (_pauseWanted && (!IsMatchRunning || _gameEndRaised)) _pauseWanted = false;
+        else if (_pauseWanted && !IsPauseBlocked) Pause();
     }
 
     /// <summary>The pause screen gets both players' controls on a step clock of its own, which runs on real time.</summary>

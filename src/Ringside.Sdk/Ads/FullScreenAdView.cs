@@ -45,6 +45,7 @@ public sealed class FullScreenAdView : Component
     internal static FullScreenAdView Open(AdNetwork network, AdFormat format, AdCreative creative, ShowPlan plan)
     {
         var root = network.CreateCanvas("Advert", AdNetwork.FullScreenSortOrder);
+        root.GetComponent<Canvas>()!.IsModal = true;
         var view = root.AddComponent(new FullScreenAdView { _format = format, _plan = plan });
         view.Build(root, creative);
         return view;

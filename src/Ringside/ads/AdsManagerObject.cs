@@ -63,6 +63,7 @@ public static class AdsManagerObject
     private static GameObject LoadingPanel(GameObject canvas)
     {
         var panel = UiKit.Backdrop(canvas, "loadingAdPanel", Color.Hex("#05070DD0"));
+        panel.AddComponent(new Canvas { SortOrder = CanvasSortOrder, IsModal = true });
         var card = UiKit.Panel(panel, "LoadingAdCard", UiKit.Centre, Vector2.Zero, new Vector2(720, 400), Palette.Panel, 32);
         var ring = UiKit.Group(card, "LoadingAdSpinner");
         ring.GetComponent<UiRect>()!.Place(UiKit.Top, new Vector2(0, 50), new Vector2(160, 160));
@@ -83,6 +84,7 @@ public static class AdsManagerObject
     private static GameObject NoAdPanel(GameObject canvas)
     {
         var panel = UiKit.Panel(canvas, "noAdAvailablePanel", UiKit.Bottom, new Vector2(0, -120), new Vector2(1000, 190), Color.Hex("#14213DF2"), 30);
+        panel.AddComponent(new Canvas { SortOrder = CanvasSortOrder, IsModal = true });
         var badge = UiKit.Image(panel, "NoAdIcon", UiKit.Left, new Vector2(40, 0), new Vector2(110, 110), Palette.Red, radius: 55);
         UiKit.Label(badge.GameObject, "NoAdMark", "!", UiKit.Centre, Vector2.Zero, new Vector2(110, 110), 76, Palette.Text);
         UiKit.Label(panel, "NoAdText", "No video available right now", UiKit.Left, new Vector2(180, -28), new Vector2(780, 70), 48, Palette.Text, Engine.Rendering.TextAlign.Left);

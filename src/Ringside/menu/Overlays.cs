@@ -141,6 +141,7 @@ public static class Overlays
         var root = e.CreateObject("PopUpCanvas");
         root.AddComponent(new Canvas { SortOrder = 500 });
         var panel = UiKit.Group(root, "popUpPanel");
+        panel.AddComponent(new Canvas { SortOrder = 500, IsModal = true });
         MenuUi.Shade(panel, "PopUpShade", 0.75f);
         var card = MenuUi.Card(panel, "PopUpCard", 960, 520, 980, 560, edge: Palette.Gold);
         var heading = MenuUi.Inner(card, "headingText", "", 0, -190, 920, 100, 76, Palette.Gold);
