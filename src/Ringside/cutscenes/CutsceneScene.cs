@@ -125,8 +125,8 @@ public static class CutsceneScene
         low.Follow = Mark(e, playersGo, "LowAngle", new Vector3(1.9f, -0.55f, 5.1f)).Transform;
         // From the near side of the ring, looking across at the ropes the fighter comes through, the lens about the
         // height of the gap between the top and middle ropes; no post stands in the line.
-        var ring = Camera(e, playersGo, "virtualCamera[4]", new VirtualCamera { FollowOffset = Vector3.Zero, LookAtOffset = new Vector3(0, 1.0f, 0), Damping = 0, LookDamping = 0.35f, FieldOfView = 44, BlendIn = 0 });
-        var dolly = Dolly(e, playersGo, "RingDolly", [new(2.0f, 1.55f, -2.3f), new(1.75f, 1.5f, -1.8f)], 0.2f);
+        var ring = Camera(e, playersGo, "virtualCamera[4]", new VirtualCamera { FollowOffset = Vector3.Zero, LookAtOffset = new Vector3(0, 1.15f, 0), Damping = 0, LookDamping = 0.35f, FieldOfView = 44, BlendIn = 0 });
+        var dolly = Dolly(e, playersGo, "RingDolly", [new(2.0f, 1.15f, -2.3f), new(1.75f, 1.1f, -1.8f)], 0.2f);
         ring.Follow = dolly.Transform;
 
         var enemyGo = e.CreateObject("CutSceneEnemy");
