@@ -26,23 +26,23 @@ public class WalkInStagingTests
         var posts = _posts.Select(p => game.Find(p)!.GetComponent<Collider>()!).ToArray();
         double? inside = null, crossedOnCamera = null;
         int lastShotFrames = 0, seen = 0;
-        var outside = true;
+        var wasOutside = true;
         while (director.Current != CutsceneDirector.Shot.Ended && game.GameTime < 13)
         {
             game.Step();
             var feet = walker.Position;
             var depth = ArenaBuilder.RopeLine - MathF.Max(MathF.Abs(feet.X), MathF.Abs(feet.Z));
+            var onCanvas = feet.Y > -0.1f;
             // Both feet over the line, not just the middle of the body.
-            if (inside is null && feet.Y > -0.1f && depth > 0.3f) inside = game.GameTime;
+            if (inside is null && onCanvas && depth > 0.3f) inside = game.GameTime;
+            var crossing = wasOutside && onCanvas && depth > 0;
+            if (crossing) wasOutside = false;
             if (director.Current != CutsceneDirector.Shot.Arrival || brain.IsBlending) continue;
             lastShotFrames++;
             var chest = feet + new Vector3(0, 1.1f, 0);
-            if (InFrame(brain, chest) && posts.All(p => !Blocks(p, brain.Position, chest))) seen++;
-            if (outside && depth > 0 && feet.Y > -0.1f)
-            {
-                outside = false;
-                crossedOnCamera ??= InFrame(brain, chest) ? game.GameTime : null;
-            }
+            var inFrame = InFrame(brain, chest);
+            if (inFrame && posts.All(p => !Blocks(p, brain.Position, chest))) seen++;
+            if (crossing && inFrame) crossedOnCamera = game.GameTime;
         }
         Assert.Equal(CutsceneDirector.Shot.Ended, director.Current);
         Assert.Equal(SceneNames.Cutscene, game.Scene);
