@@ -46,6 +46,7 @@ public static class AdsManagerObject
             isUsingAdaptiveBanner = ads.IsUsingAdaptiveBanner,
             selectAdmobAdPosition = ads.BannerPosition,
             IsDebuging = ads.IsDebuging,
+            LoadTimeoutSeconds = ads.LoadTimeoutSeconds > 0 && float.IsFinite(ads.LoadTimeoutSeconds) ? ads.LoadTimeoutSeconds : 30f,
             PrivacyPolicyLinks = ads.PrivacyPolicyLinks,
             DeveloperPageLinks = ads.DeveloperPageLinks,
             StorePageBase = ads.StorePageBase,
