@@ -108,24 +108,44 @@ public sealed partial class AdsInappManager
         Crumb("Banner ad hide");
     }
 
-    /// <summary>The backdrop is a strip across the screen behind the banner, at the banner's edge and height.</summary>
+    /// <summary>Canvas units the backdrop reaches past the banner on its inner sides.</summary>
+    public const float BannerBackMargin = 6f;
+
+    /// <summary>
+    /// The backdrop hugs the banner at its position (any of the seven), a few units larger on the sides that face
+    /// the screen, so it frames the advert without hiding a control or the coin balance beside it. It takes no
+    /// clicks of its own: what lies around the banner stays the player's.
+    /// </summary>
     private void PlaceBannerBack(AdSize size)
     {
         var rect = BannerBackImage?.GetComponent<UiRect>();
         if (rect is null) return;
-        var h = size.Height * AdNetwork.ReferencePerUnit + 12;
-        var edge = selectAdmobAdPosition switch
+        if (BannerBackImage!.GetComponent<Image>() is { } image) image.RaycastTarget = false;
+        var anchor = selectAdmobAdPosition switch
         {
-            AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight => 1f,
-            AdPosition.Center => 0.5f,
-            _ => 0f,
+            AdPosition.Top => new Vector2(0.5f, 0),
+            AdPosition.Bottom => new Vector2(0.5f, 1),
+            AdPosition.TopLeft => new Vector2(0, 0),
+            AdPosition.TopRight => new Vector2(1, 0),
+            AdPosition.BottomLeft => new Vector2(0, 1),
+            AdPosition.BottomRight => new Vector2(1, 1),
+            _ => new Vector2(0.5f, 0.5f),
         };
-        rect.AnchorMin = new Vector2(0, edge);
-        rect.AnchorMax = new Vector2(1, edge);
-        rect.Pivot = new Vector2(0.5f, edge);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.OffsetMin = new Vector2(0, -h * edge);
-        rect.OffsetMax = new Vector2(0, h * (1 - edge));
+        var h = size.Height * AdNetwork.ReferencePerUnit + BannerBackMargin;
+        if (size.Kind == AdSizeKind.AnchoredAdaptive)
+        {
+            // The adaptive banner spans the window's width; so does its backdrop.
+            rect.AnchorMin = new Vector2(0, anchor.Y);
+            rect.AnchorMax = new Vector2(1, anchor.Y);
+            rect.Pivot = new Vector2(0.5f, anchor.Y);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.OffsetMin = new Vector2(0, -h * anchor.Y);
+            rect.OffsetMax = new Vector2(0, h * (1 - anchor.Y));
+            return;
+        }
+        var w = size.Width * AdNetwork.ReferencePerUnit + 2 * BannerBackMargin;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        rect.Place(anchor, Vector2.Zero, new Vector2(w, anchor.Y == 0.5f ? h + BannerBackMargin : h));
     }
 
     // Medium rectangle.
