@@ -7,6 +7,7 @@ using Ringside.Engine.UI;
 using Ringside.Fight;
 using Ringside.Fighting.Runtime;
 using Ringside.Fighting.Simulation;
+using Ringside.Sdk.Ads;
 using Ringside.State;
 using Ringside.Tests.Fight;
 
@@ -219,5 +220,89 @@ public class SpecialMoveAdvertTests
         var before = match.P2.Life;
         g.Run(3.2);
         Assert.True(before - match.P2.Life >= 90, $"life {before} -> {match.P2.Life}");
+    }
+
+    /// <summary>
+    /// The advert fault matrix again, each case started by a special-move key in a fight: whatever the network or
+    /// the player does, the game runs again afterwards with no advert on screen, every reward earned is paid once,
+    /// and every reward paid casts its move.
+    /// </summary>
+    [Theory]
+    [InlineData("none", 1)]
+    [InlineData("no fill", 0)]
+    [InlineData("never completes", 0)]
+    [InlineData("late", 1)]
+    [InlineData("show fails", 0)]
+    [InlineData("reward twice", 1)]
+    [InlineData("reward never", 0)]
+    [InlineData("closed early", 0)]
+    [InlineData("pressed again while waiting", 1)]
+    [InlineData("pressed again while showing", 1)]
+    [InlineData("back from the background while waiting", 1)]
+    public void Fault_matrix_from_a_special_move_press(string fault, int rewards)
+    {
+        var (g, ads, fighting, moves) = Fight("Off");
+        using var _g = g;
+        var n = ads.Network;
+        switch (fault)
+        {
+            case "no fill": n.Fill = false; break;
+            case "never completes": n.LatencySeconds = null; break;
+            case "late": n.LatencySeconds = 7; break;
+            case "show fails": n.ShowSucceeds = false; break;
+            case "reward twice": n.Reward = RewardBehaviour.Twice; break;
+            case "reward never": n.Reward = RewardBehaviour.Never; break;
+        }
+        var paid = ads.Manager.RewardsPaid;
+        int Casts() => g.Log.Recent.Count(l => l.StartsWith("Special move 1: Sledgehammer", StringComparison.Ordinal));
+        var casts = Casts();
+
+        g.Engine.Input.Tap(SpecailMove.FristButtonInput);
+        g.Step();
+        Assert.Equal("Rewarded:FristSpecialMoveAd", ads.Manager.Requests[^1]);
+        g.Run(3);
+        if (fault == "pressed again while waiting") g.Engine.Input.Tap(SpecailMove.FristButtonInput);
+        if (fault == "back from the background while waiting")
+        {
+            g.Engine.SetBackground(true);
+            g.Step();
+            g.Engine.SetBackground(false);
+        }
+        g.Run(4.7);
+        Assert.True(ads.Manager.AdvertsOnScreen <= 1);
+        if (fault == "pressed again while showing") g.Engine.Input.Tap(SpecailMove.FristButtonInput);
+        if (fault == "closed early" && g.IsVisible("AdClose"))
+        {
+            g.Tap("AdClose");
+            g.Step();
+            g.Tap("AdConfirmClose");
+        }
+        g.Run(2);
+        Assert.True(ads.Manager.AdvertsOnScreen <= 1);
+        if (g.IsVisible("AdClose")) g.Tap("AdClose");
+        // Back from the background the fight is paused, and the pause screen offers its own advert: closed, resumed.
+        g.Run(0.5);
+        if (fighting.IsPaused)
+        {
+            Assert.True(g.RunUntil(() => g.IsVisible("AdClose"), 5));
+            g.Run(1.5);
+            g.Tap("AdClose");
+            Assert.True(g.RunUntil(() => g.IsVisible("Resume") && !g.IsVisible("Advert"), 2), string.Join("\n", g.Log.Recent.TakeLast(12)));
+            g.Tap("Resume");
+        }
+        // The lock runs out and the blow lands.
+        g.Run(4);
+
+        Assert.False(g.Engine.Time.IsHeld);
+        Assert.Equal(1f, g.Engine.Time.TimeScale);
+        Assert.Equal(0, ads.Manager.AdvertsOnScreen);
+        Assert.False(g.IsVisible("AdClose"));
+        Assert.False(g.IsVisible("loadingAdPanel"));
+        Assert.Equal(rewards, ads.Manager.RewardsPaid - paid);
+        Assert.Equal(rewards, Casts() - casts);
+        Assert.False(moves.IsPending(1));
+        Assert.Equal(0, g.Prefs.Get(SpecailMove.FristMoveKept));
+        Assert.Equal(0, n.LoadCount(AdFormat.AppOpen));
+        Assert.False(fighting.Match!.MatchEnded);
     }
 }
