@@ -109,8 +109,17 @@ public static class SuperMoveButtons
         var button = go.AddComponent(new Button());
         go.AddComponent(new SuperButton
         {
-            Moves = moves, Which = which, Glow = frame, Sweep = sweep, Seconds = seconds, AdBadge = badge, Icon = image, Button = button,
-            Why = why, Keys = keys, BadgeText = badgeText,
+            Moves = moves,
+            Which = which,
+            Glow = frame,
+            Sweep = sweep,
+            Seconds = seconds,
+            AdBadge = badge,
+            Icon = image,
+            Button = button,
+            Why = why,
+            Keys = keys,
+            BadgeText = badgeText,
         });
         return button;
     }
@@ -149,8 +158,17 @@ public static class SuperMoveButtons
         go.AddComponent(new Ringside.Ads.NeedsAdvertManager());
         go.AddComponent(new SuperButton
         {
-            Moves = moves, Which = which, Glow = glow, Sweep = sweep, Seconds = seconds, AdBadge = badge, Icon = iconImage, Button = button,
-            Why = reason, Keys = keyLabel, BadgeText = badge.GetComponentInChildren<Label>(),
+            Moves = moves,
+            Which = which,
+            Glow = glow,
+            Sweep = sweep,
+            Seconds = seconds,
+            AdBadge = badge,
+            Icon = iconImage,
+            Button = button,
+            Why = reason,
+            Keys = keyLabel,
+            BadgeText = badge.GetComponentInChildren<Label>(),
         });
         return button;
     }

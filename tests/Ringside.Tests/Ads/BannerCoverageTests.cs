@@ -61,8 +61,8 @@ public class BannerCoverageTests
         var needed = Needed(g);
         Assert.NotEmpty(needed);
         foreach (var (ad, adRect) in adverts)
-        foreach (var (name, rect) in needed)
-            Assert.False(Overlap(adRect, rect), $"{page}: {ad} {adRect} hides {name} {rect}");
+            foreach (var (name, rect) in needed)
+                Assert.False(Overlap(adRect, rect), $"{page}: {ad} {adRect} hides {name} {rect}");
     }
 
     [Theory]

@@ -58,17 +58,17 @@ public class SpecialMoveAdvertTests
         var feet = fighting.ToWorld(f.X, f.Y);
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var dx in new[] { -0.55f, 0.55f })
-        foreach (var dy in new[] { 0f, 2.1f })
-        foreach (var dz in new[] { -0.35f, 0.35f })
-        {
-            var clip = Vector4.Transform(new Vector4(feet + new Vector3(dx, dy, dz), 1), view * projection);
-            if (clip.W <= 0.01f) continue;
-            var p = new Vector2(screen.X + (clip.X / clip.W + 1) / 2 * screen.W, screen.Y + (1 - clip.Y / clip.W) / 2 * screen.H);
-            minX = MathF.Min(minX, p.X);
-            maxX = MathF.Max(maxX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxY = MathF.Max(maxY, p.Y);
-        }
+            foreach (var dy in new[] { 0f, 2.1f })
+                foreach (var dz in new[] { -0.35f, 0.35f })
+                {
+                    var clip = Vector4.Transform(new Vector4(feet + new Vector3(dx, dy, dz), 1), view * projection);
+                    if (clip.W <= 0.01f) continue;
+                    var p = new Vector2(screen.X + (clip.X / clip.W + 1) / 2 * screen.W, screen.Y + (1 - clip.Y / clip.W) / 2 * screen.H);
+                    minX = MathF.Min(minX, p.X);
+                    maxX = MathF.Max(maxX, p.X);
+                    minY = MathF.Min(minY, p.Y);
+                    maxY = MathF.Max(maxY, p.Y);
+                }
         return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
