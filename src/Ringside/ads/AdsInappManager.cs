@@ -354,7 +354,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
             if (usingMREC && bannerMREC is null) Invoke(RequestAdmobMREC, 10f);
             return;
         }
-        Log.Info("Consent refused: no advert is requested from now on");
+        Log.Info("Consent no longer allows adverts: none is requested from now on");
         var wanted = isBannerShowing;
         HideBanner();
         isBannerShowing = wanted;
