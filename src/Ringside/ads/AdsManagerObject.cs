@@ -46,6 +46,7 @@ public static class AdsManagerObject
             isUsingAdaptiveBanner = ads.IsUsingAdaptiveBanner,
             selectAdmobAdPosition = ads.BannerPosition,
             IsDebuging = ads.IsDebuging,
+            LoadTimeoutSeconds = LoadTimeout(engine, ads.LoadTimeoutSeconds),
             PrivacyPolicyLinks = ads.PrivacyPolicyLinks,
             DeveloperPageLinks = ads.DeveloperPageLinks,
             StorePageBase = ads.StorePageBase,
@@ -57,6 +58,14 @@ public static class AdsManagerObject
             _consentController = consent,
             FRC = remote,
         });
+    }
+
+    /// <summary>The load timeout of the settings; a value that is not a positive number of seconds is refused with a line.</summary>
+    private static float LoadTimeout(GameEngine engine, float seconds)
+    {
+        if (seconds > 0 && float.IsFinite(seconds)) return seconds;
+        engine.Log.Error("Ads:LoadTimeoutSeconds must be a positive number of seconds; 30 s is used");
+        return 30f;
     }
 
     /// <summary>A dimmed screen that catches every tap, with a spinner and a line of text.</summary>
