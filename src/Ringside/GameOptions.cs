@@ -15,6 +15,9 @@ public sealed record GameOptions
     public ulong? Seed { get; init; }
     public string? Replay { get; init; }
 
+    /// <summary>When another copy of the game holds the data folder, run anyway, showing the saved progress and saving nothing.</summary>
+    public bool ReadOnly { get; init; }
+
     /// <summary>Settings given on the command line as Key=Value (see <see cref="GameSettings"/>).</summary>
     public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
     public string? RemoteConfig { get; init; }
@@ -30,6 +33,8 @@ public sealed record GameOptions
           --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, cutscene, menu
           --seed N          fight every match from seed N (the log names each match's seed)
           --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
+          --read-only       when another copy of the game is using the data folder, run anyway: the saved
+                            progress shows, and nothing this run changes is kept
           --remote-config URL|FILE  read the remote advert settings from an http(s) address or a JSON file
           --help            show this help
           KEY=VALUE         a setting of appsettings.json, by its path (Ads:Network=scripted, Ads:IsDebuging=true);
@@ -53,6 +58,7 @@ public sealed record GameOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--read-only": o = o with { ReadOnly = true }; break;
                 case "--speed":
                     var s = Next();
                     // NaN would stop the clock for good, and infinity send it nowhere.
