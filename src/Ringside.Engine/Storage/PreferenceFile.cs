@@ -323,7 +323,7 @@ internal static class PreferenceFile
         }
 
         Span<byte> header = stackalloc byte[s_header.Length];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = RegularFile.OpenRead(path, out var why) ?? throw new IOException($"{path} cannot be read: {why}");
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(s_header))
         {
             throw new PreferenceFileDamagedException("not a database");
