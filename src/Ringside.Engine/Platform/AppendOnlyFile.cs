@@ -25,7 +25,7 @@ public sealed class AppendOnlyFile : IDisposable
     private readonly string _path;
     private int _fd = -1;
     private FileStream? _stream;
-    private bool _endTornLine;
+    private bool _tornChecked;
     private long _sinceSizeCheck = long.MaxValue;
 
     public AppendOnlyFile(string path, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep)
@@ -54,7 +54,7 @@ public sealed class AppendOnlyFile : IDisposable
             _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         }
 
-        _endTornLine = LastByteIsNotLineEnd();
+        _tornChecked = false;
         _sinceSizeCheck = long.MaxValue;
     }
 
@@ -78,7 +78,10 @@ public sealed class AppendOnlyFile : IDisposable
     public void WriteLine(string line)
     {
         RotateIfDue();
-        var text = (_endTornLine ? "\n" : "") + line + "\n";
+        // Looked at just before the first line, not at opening: another copy may have ended the torn line meanwhile.
+        var endTorn = !_tornChecked && LastByteIsNotLineEnd();
+        _tornChecked = true;
+        var text = (endTorn ? "\n" : "") + line + "\n";
         var bytes = Encoding.UTF8.GetBytes(text);
         if (_stream != null)
         {
@@ -98,7 +101,6 @@ public sealed class AppendOnlyFile : IDisposable
             if (wrote < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
         }
 
-        _endTornLine = false;
         _sinceSizeCheck = _sinceSizeCheck == long.MaxValue ? bytes.Length : _sinceSizeCheck + bytes.Length;
     }
 

@@ -33,6 +33,9 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
         if (upload is { CollectorUrl.Length: > 0 }) _uploader = EventUploader.Create(upload, log, time);
     }
 
+    /// <summary>The upload to a collector, when one is set.</summary>
+    internal EventUploader? Uploader => _uploader;
+
     /// <summary>The store's file.</summary>
     public string StorePath => _path;
 
