@@ -104,10 +104,10 @@ public sealed class AppendOnlyFile : IDisposable
         _sinceSizeCheck = _sinceSizeCheck == long.MaxValue ? bytes.Length : _sinceSizeCheck + bytes.Length;
     }
 
-    /// <summary>Looks at the size now and then (every 64 KB written, and on the first line) rather than at every line.</summary>
+    /// <summary>Looks at the size now and then (every 64 KB written, or an eighth of the limit, and on the first line) rather than at every line.</summary>
     private void RotateIfDue()
     {
-        if (_sinceSizeCheck != long.MaxValue && _sinceSizeCheck < 64 * 1024) return;
+        if (_sinceSizeCheck != long.MaxValue && _sinceSizeCheck < Math.Min(64 * 1024, MaxBytes / 8)) return;
         _sinceSizeCheck = 0;
         long size;
         try { size = new FileInfo(_path).Length; }
