@@ -50,15 +50,17 @@ public static class Program
         // A replay in a window keeps nothing, so it needs no hold on the folder.
         string? readOnlyBecause = null;
         DataFolderLock? folderLock = null;
+        var lockError = "";
         if (replay is null)
         {
-            folderLock = DataFolderLock.TryTake(dataDir, out var holder, out var lockError);
+            folderLock = DataFolderLock.TryTake(dataDir, out var holder, out lockError);
             if (folderLock is null && holder.Length == 0)
             {
-                Console.Error.WriteLine($"Ringside: {lockError}.");
-                return 2;
+                // No lock can be made (a folder that cannot be written, where the store saves nothing anyway, or
+                // something that is not a file in the lock's place): the run goes on, and the log says so.
+                lockError = $"it is not locked against a second copy: {lockError}";
             }
-            if (folderLock is null)
+            else if (folderLock is null)
             {
                 if (!options.ReadOnly)
                 {
@@ -72,6 +74,7 @@ public static class Program
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
         if (readOnlyBecause != null) log.Error($"Started with --read-only: {readOnlyBecause}; nothing this run changes will be kept.");
+        else if (replay is null && folderLock is null) log.Error($"The data folder {dataDir}: {lockError}.");
         var settingsFile = Path.Combine(AppContext.BaseDirectory, "appsettings.json");
         // A window opens on its own few settings, read at once; the whole configuration is read meanwhile.
         var windowSettings = options.Headless ? null : GameSettings.LoadWindow(settingsFile, options.Settings);

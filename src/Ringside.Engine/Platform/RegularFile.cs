@@ -153,6 +153,8 @@ public static class RegularFile
             if (IsLinkError(errno)) throw new IOException($"{path} is a symbolic link; game lines are not written through it");
             // A pipe with no reader refuses a non-blocking writer outright.
             if (errno == 6) throw new IOException($"{path} is a named pipe, not a file");
+            // No permission, or a read-only file system: the same error the system's own file calls give.
+            if (errno is 1 or 13 or 30) throw new UnauthorizedAccessException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
             throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(errno)}");
         }
 

@@ -20,7 +20,8 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// Takes the folder's lock; null when another copy holds it, with <paramref name="holder"/> naming that copy
     /// ("process 1234", or "another copy" when its id is unknown), or when the lock cannot be made at all
-    /// (<paramref name="holder"/> then empty and <paramref name="error"/> saying why).
+    /// (<paramref name="holder"/> then empty and <paramref name="error"/> saying why: a folder that cannot be
+    /// written, where no copy can save anyway, or something that is not a file in the lock's place).
     /// </summary>
     public static DataFolderLock? TryTake(string folder, out string holder, out string error)
     {

@@ -108,7 +108,7 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
                 // Events are few (taps, results); each is in the file before the next frame.
                 _writer.WriteLine(line);
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 if (!_failed) _log.Error($"Writing to the analytics event store failed ({ex.Message}); events are not kept from now on.");
                 _failed = true;

@@ -12,6 +12,7 @@ public sealed class NotAFileTests
     [InlineData("remote-config.json", true)]
     [InlineData("ringside.log", true)]
     [InlineData("events.jsonl", true)]
+    [InlineData("ringside.lock", true)]
     [InlineData("--remote-config", true)]
     public void A_named_pipe_at_a_file_blocks_neither_the_start_nor_the_quit(string file, bool progressKept)
     {
