@@ -112,7 +112,16 @@ public sealed class AppendOnlyFile : IDisposable
         long size;
         try { size = new FileInfo(_path).Length; }
         catch (IOException) { return; }
-        if (size < MaxBytes) return;
+        if (size < MaxBytes)
+        {
+            // Another copy set the file aside: carry on in the new file under the name, not in the old one.
+            if (_fd >= 0 && !RegularFile.StillAt(_fd, _path))
+            {
+                CloseFile();
+                OpenFile();
+            }
+            return;
+        }
         CloseFile();
         try
         {

@@ -189,22 +189,53 @@ public static class RegularFile
         };
     }
 
+    /// <summary>
+    /// False when <paramref name="path"/> no longer names the file open as <paramref name="fd"/> (another copy renamed
+    /// it away, say); true when it does or when that cannot be told.
+    /// </summary>
+    internal static bool StillAt(int fd, string path)
+    {
+        var other = Open(path, ReadOnlyFlag | NonBlockFlag | NoFollowFlag | CloseOnExecFlag, 0);
+        if (other < 0) return false;
+        try
+        {
+            var a = Identity(fd);
+            var b = Identity(other);
+            return a is null || b is null || a == b;
+        }
+        finally
+        {
+            Close(other);
+        }
+    }
+
+    /// <summary>The device and inode of an open descriptor, or null when they cannot be told.</summary>
+    private static (ulong Device, ulong Inode)? Identity(int fd)
+    {
+        var buffer = new byte[256];
+        if (Stat(fd, buffer) != 0) return null;
+        var device = OperatingSystem.IsMacOS() ? BitConverter.ToUInt32(buffer, 0) : BitConverter.ToUInt64(buffer, 0);
+        return (device, BitConverter.ToUInt64(buffer, 8));
+    }
+
+    private static int Stat(int fd, byte[] buffer)
+    {
+        try
+        {
+            return FStat(fd, buffer);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return FxStat(RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 1 : 0, fd, buffer);
+        }
+    }
+
     /// <summary>The st_mode of an open descriptor, or -1 when it cannot be told.</summary>
     private static int ModeOf(int fd)
     {
         var buffer = new byte[256];
-        int result;
-        try
-        {
-            result = FStat(fd, buffer);
-        }
-        catch (EntryPointNotFoundException)
-        {
-            // Older C libraries export only the versioned call.
-            result = FxStat(RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 1 : 0, fd, buffer);
-        }
-
-        if (result != 0) return -1;
+        // Older C libraries export only the versioned call; Stat falls back to it.
+        if (Stat(fd, buffer) != 0) return -1;
         var offset = OperatingSystem.IsMacOS() ? 4
             : RuntimeInformation.ProcessArchitecture == Architecture.X64 ? 24
             : RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.RiscV64 or Architecture.LoongArch64 ? 16

@@ -96,6 +96,19 @@ public sealed class NotAFileTests : IDisposable
         Assert.False(File.Exists(path + ".4"));
         Assert.EndsWith("0399", File.ReadAllLines(path)[^1], StringComparison.Ordinal);
 
+        // Two writers on one log: once one has set the file aside, the other goes on in the new file, not in the old.
+        var shared = _folder.File("shared.log");
+        using (var a = new AppendOnlyFile(shared, maxBytes: 4096, keep: 3))
+        using (var b = new AppendOnlyFile(shared, maxBytes: 4096, keep: 3))
+        {
+            b.WriteLine("b starts");
+            for (var i = 0; i < 60; i++) a.WriteLine(new string('y', 90) + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture));
+            for (var i = 0; i < 10; i++) b.WriteLine(new string('b', 90) + " goes on " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.EndsWith("b goes on 9", File.ReadAllLines(shared)[^1], StringComparison.Ordinal);
+        foreach (var f in new[] { shared, shared + ".1", shared + ".2" }.Where(File.Exists))
+            Assert.True(new FileInfo(f).Length < 4096 + 2048, f + " grew past its limit");
+
         if (OperatingSystem.IsWindows()) return;
         var target = _folder.File("elsewhere.txt");
         File.WriteAllText(target, "keep me\n");
