@@ -67,7 +67,7 @@ public static class Program
                     Console.Error.WriteLine($"Ringside: the data folder {dataDir} is in use by another copy of the game ({holder}). Close that copy first, or start with --read-only to play without saving.");
                     return 2;
                 }
-                readOnlyBecause = $"another copy of the game ({holder}) is using this data folder";
+                readOnlyBecause = $"another copy of the game is running ({holder})";
             }
         }
         using var heldFolder = folderLock;

@@ -283,13 +283,16 @@ internal static class PreferenceFile
     /// <summary>The most entries read; the game writes a few dozen keys.</summary>
     public const long MaxRows = 20_000;
 
-    /// <summary>What stands at the store's path or beside it when it is not a plain file (a folder, a named pipe), or null.</summary>
-    public static string? NotAFile(string path)
+    /// <summary>
+    /// The store's file or one of its side files when it is not a plain file, with what it is ("a folder", "a named
+    /// pipe"), or null when all are plain files or absent.
+    /// </summary>
+    public static (string Path, string Kind)? NotAFile(string path)
     {
-        if (RegularFile.Problem(path) is { } kind) return kind;
+        if (RegularFile.Problem(path) is { } kind) return (path, kind);
         foreach (var suffix in s_sideFileSuffixes)
         {
-            if (RegularFile.Problem(path + suffix) is { } side) return $"beside {side} named {Path.GetFileName(path + suffix)}";
+            if (RegularFile.Problem(path + suffix) is { } side) return (path + suffix, side);
         }
 
         return null;

@@ -93,13 +93,13 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
     }
 
     /// <summary>Something other than a file stands where the store should be: say what, play on defaults, touch nothing.</summary>
-    private void NotAFile(string what)
+    private void NotAFile((string Path, string Kind) found)
     {
         _savesBlocked = true;
-        SaveProblem = $"{FileName} is {what}, not a file";
+        SaveProblem = $"{System.IO.Path.GetFileName(found.Path)} is {found.Kind}, not a file";
         _openFailure = SaveProblem;
         _loaded = true;
-        _log.Error($"Progress cannot be saved: {SaveProblem}. {_path} is {what}, so nothing can be read from it or saved to it; the game plays on default values and leaves it as it is. Move it away to save again.");
+        _log.Error($"Progress cannot be saved: {SaveProblem}. {found.Path} is {found.Kind}, so the saved progress cannot be read or saved; the game plays on default values and leaves it as it is. Move it away to save again.");
     }
 
     private string ReadWhatCanBeRead()

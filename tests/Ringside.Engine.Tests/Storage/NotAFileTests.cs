@@ -23,7 +23,7 @@ public sealed class NotAFileTests : IDisposable
     [Theory]
     [InlineData("folder", "", "prefs.db is a folder, not a file")]
     [InlineData("pipe", "", "prefs.db is a named pipe, not a file")]
-    [InlineData("pipe", "-wal", "prefs.db is beside a named pipe named prefs.db-wal, not a file")]
+    [InlineData("pipe", "-wal", "prefs.db-wal is a named pipe, not a file")]
     public void A_store_that_is_not_a_file_is_named_for_what_it_is_and_left_alone(string kind, string suffix, string problem)
     {
         if (kind == "pipe" && OperatingSystem.IsWindows()) return;

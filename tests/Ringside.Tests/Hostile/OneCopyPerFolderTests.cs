@@ -36,7 +36,7 @@ public sealed class OneCopyPerFolderTests
                 "--headless", "--data-dir", folder, "--read-only", "--script", "-");
             Assert.False(timedOut);
             Assert.True(code == 0, output);
-            Assert.Contains($"Progress cannot be saved: another copy of the game (process {first.Id}) is using this data folder", output, StringComparison.Ordinal);
+            Assert.Contains($"Progress cannot be saved: another copy of the game is running (process {first.Id})", output, StringComparison.Ordinal);
 
             first.Kill();
             await first.WaitForExitAsync();
