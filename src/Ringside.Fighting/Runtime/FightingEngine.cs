@@ -208,7 +208,10 @@ public sealed class FightingEngine : Component
         Hud?.BeginMatch(this);
         FightCamera ??= FindObjectOfType<FightCamera>();
         FightCamera?.Snap(this);
-        Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {rounds.TotalRounds} round(s), timer {(rounds.HasTimer ? "on" : "off")}, computer level {Config.Difficulty}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
+        // A replay's line gives the replay's own settings: they, not the engine's, are what the match plays.
+        var timer = matchConfig.TimerEnabled ? $"on ({matchConfig.RoundTimeSeconds} s)" : "off";
+        var opponent = _playback != null ? "recorded controls" : $"computer level {Config.Difficulty}";
+        Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {matchConfig.TotalRounds} round(s), timer {timer}, {opponent}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
     }
 
     /// <summary>Stops the match at once; with <paramref name="shutdown"/> the fighters and the HUD are taken down too.</summary>
@@ -434,6 +437,7 @@ public sealed class FightingEngine : Component
                     _winnerIndex = e.Player;
                     DropQueuedCasts(match);
                     SaveReplay(match);
+                    if (_playback != null) FinishPlayback(match);
                     break;
                 case FightEventKind.CastWarning:
                     if (ControllerOf(e.Player) is { } caster) Hud?.FlashCastWarning(caster, Moves.Get(e.Move), (CastResult)e.Damage);
@@ -483,13 +487,7 @@ public sealed class FightingEngine : Component
         _playbackCast = replay.ApplyCasts(match, _playbackStep, _playbackCast);
         if (_playbackRun >= replay.Runs.Count)
         {
-            if (_playback.Result is null)
-            {
-                var hash = match.StateHash();
-                _playback.Result = hash == replay.FinalHash;
-                if (_playback.Result == true) Log.Info($"Replay reproduced after {_playbackStep} steps: state hash {hash:x16}");
-                else Log.Error($"Replay differs after {_playbackStep} steps: state hash {hash:x16}, recorded {replay.FinalHash:x16}");
-            }
+            FinishPlayback(match);
             return false;
         }
         var run = replay.Runs[_playbackRun];
@@ -497,6 +495,18 @@ public sealed class FightingEngine : Component
         if (++_playbackInRun >= run.Count) (_playbackRun, _playbackInRun) = (_playbackRun + 1, 0);
         _playbackStep++;
         return true;
+    }
+
+    /// <summary>The playback stops once, when its match ends or its steps run out, and says which.</summary>
+    private void FinishPlayback(MatchSim match)
+    {
+        if (_playback is not { Result: null } playback) return;
+        var replay = playback.Replay;
+        var hash = match.StateHash();
+        playback.Ending = replay.Ending(_playbackStep, match.MatchEnded);
+        playback.Result = hash == replay.FinalHash;
+        if (playback.Result == true) Log.Info($"Replay reproduced: {playback.Ending}; state hash {hash:x16}");
+        else Log.Error($"Replay differs: {playback.Ending}; state hash {hash:x16}, recorded {replay.FinalHash:x16}");
     }
 
     /// <summary>A cast still waiting when the match ends has nothing left to play in.</summary>

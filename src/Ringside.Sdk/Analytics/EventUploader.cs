@@ -8,6 +8,9 @@ namespace Ringside.Sdk.Analytics;
 /// <summary>
 /// Sends events to a collector in batches of JSON lines over http(s), one batch at a time on a worker thread,
 /// retrying with a doubling wait. A batch that still fails is dropped from the upload (the local store keeps it).
+/// Only the answer's status is used: its body is never read, and the client holds at most a few kilobytes of it.
+/// At most <see cref="MaxQueuedBatches"/> batches wait their turn; when a slow or hung collector lets more pile
+/// up, the oldest waiting batch is dropped with a line saying so, and at exit a line says how many were not sent.
 /// </summary>
 internal sealed class EventUploader : IDisposable
 {
@@ -18,6 +21,16 @@ internal sealed class EventUploader : IDisposable
     private readonly TimeProvider _time;
     private readonly HttpClient _http;
     private readonly Uri _target;
+    private readonly Queue<string[]> _queued = new();
+    private bool _worker;
+    private int _droppedEvents;
+
+    /// <summary>The most batches waiting to be sent; older ones are dropped past it.</summary>
+    public const int MaxQueuedBatches = 8;
+
+    /// <summary>The most of an answer the client ever holds.</summary>
+    public const int MaxAnswerBytes = 64 * 1024;
+
     private Task _sending = Task.CompletedTask;
 
     private EventUploader(Uri target, AnalyticsUploadOptions options, IEngineLog log, TimeProvider time)
@@ -26,7 +39,7 @@ internal sealed class EventUploader : IDisposable
         _options = options;
         _log = log;
         _time = time;
-        _http = new HttpClient { Timeout = TimeSpan.FromSeconds(Math.Clamp(options.TimeoutSeconds, 1, 120)) };
+        _http = new HttpClient { Timeout = TimeSpan.FromSeconds(Math.Clamp(options.TimeoutSeconds, 1, 120)), MaxResponseContentBufferSize = MaxAnswerBytes };
     }
 
     public int Sent { get; private set; }
@@ -55,13 +68,49 @@ internal sealed class EventUploader : IDisposable
 
     public void SendPending()
     {
-        string[] batch;
+        int dropped = 0;
         lock (_gate)
         {
             if (_pending.Count == 0) return;
-            batch = _pending.ToArray();
+            _queued.Enqueue(_pending.ToArray());
             _pending.Clear();
-            _sending = _sending.ContinueWith(_ => Send(batch), TaskScheduler.Default).Unwrap();
+            while (_queued.Count > MaxQueuedBatches)
+            {
+                var old = _queued.Dequeue();
+                dropped += old.Length;
+                _droppedEvents += old.Length;
+            }
+            if (!_worker)
+            {
+                _worker = true;
+                _sending = Task.Run(SendQueued);
+            }
+        }
+        if (dropped > 0)
+            _log.Error($"The analytics collector is not keeping up: {dropped} events were dropped from the upload ({MaxQueuedBatches} batches wait already); they stay in the local event store.");
+    }
+
+    /// <summary>Events dropped from the upload so far because too many batches were waiting.</summary>
+    public int DroppedEvents
+    {
+        get { lock (_gate) return _droppedEvents; }
+    }
+
+    private async Task SendQueued()
+    {
+        while (true)
+        {
+            string[] batch;
+            lock (_gate)
+            {
+                if (_queued.Count == 0)
+                {
+                    _worker = false;
+                    return;
+                }
+                batch = _queued.Dequeue();
+            }
+            await Send(batch).ConfigureAwait(false);
         }
     }
 
@@ -76,7 +125,9 @@ internal sealed class EventUploader : IDisposable
             {
                 using var content = new StringContent(body, Encoding.UTF8);
                 content.Headers.ContentType = new MediaTypeHeaderValue("application/x-ndjson");
-                using var response = await _http.PostAsync(_target, content).ConfigureAwait(false);
+                using var request = new HttpRequestMessage(HttpMethod.Post, _target) { Content = content };
+                // The status is all that counts: the answer's body is not read at all.
+                using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
                 if (response.IsSuccessStatusCode)
                 {
                     Sent += batch.Length;
@@ -102,6 +153,14 @@ internal sealed class EventUploader : IDisposable
     {
         try { _sending.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { }
+        int unsent;
+        lock (_gate)
+        {
+            unsent = _pending.Count + _queued.Sum(b => b.Length);
+            _queued.Clear();
+            _pending.Clear();
+        }
+        if (unsent > 0) _log.Error($"At exit {unsent} analytics events were not sent to the collector; they stay in the local event store.");
         _http.Dispose();
     }
 }
