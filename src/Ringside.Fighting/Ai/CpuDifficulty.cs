@@ -26,15 +26,15 @@ public static class CpuDifficulty
         },
         new()
         {
-            Level = 2, Name = "Normal", SightLag = 10, ResponseMean = 8, ResponseSpread = 5, ThinkInterval = 16,
-            DecisionQuality = 550, BlockOdds = 500, Anticipation = 300, ThrowEscapeOdds = 400, Aggression = 550, ComboOdds = 450,
-            PunishOdds = 550, Caution = 300, HabitRepeats = 5, HabitTrust = 550,
+            Level = 2, Name = "Normal", SightLag = 8, ResponseMean = 6, ResponseSpread = 4, ThinkInterval = 12,
+            DecisionQuality = 700, BlockOdds = 800, Anticipation = 700, ThrowEscapeOdds = 400, Aggression = 550, ComboOdds = 350,
+            PunishOdds = 450, Caution = 920, HabitRepeats = 3, HabitTrust = 850,
         },
         new()
         {
-            Level = 3, Name = "Hard", SightLag = 7, ResponseMean = 6, ResponseSpread = 4, ThinkInterval = 10,
-            DecisionQuality = 780, BlockOdds = 800, Anticipation = 700, ThrowEscapeOdds = 600, Aggression = 600, ComboOdds = 650,
-            PunishOdds = 800, Caution = 920, HabitRepeats = 3, HabitTrust = 850,
+            Level = 3, Name = "Hard", SightLag = 8, ResponseMean = 5, ResponseSpread = 4, ThinkInterval = 10,
+            DecisionQuality = 780, BlockOdds = 850, Anticipation = 800, ThrowEscapeOdds = 600, Aggression = 600, ComboOdds = 550,
+            PunishOdds = 750, Caution = 940, HabitRepeats = 3, HabitTrust = 900,
         },
         new()
         {

@@ -14,6 +14,8 @@ internal sealed class CpuHands
 
     private FightInput _last;
     private int _lastForwardPress = int.MinValue / 2;
+    private int _lastBackPress = int.MinValue / 2;
+    private bool _blockForBack;
 
     /// <summary>The button to go down on the next emitted step.</summary>
     public FightInput Button { get; private set; }
@@ -54,17 +56,42 @@ internal sealed class CpuHands
     {
         var output = directions;
 
-        // Letting go of forward and pressing it again soon after would dash: walk on from a standstill instead.
+        // Letting go of forward and pressing it again soon after would dash: wait, guarding, and walk on from a
+        // standstill instead.
         var forwardBit = facing > 0 ? FightInput.Right : FightInput.Left;
         if ((output & forwardBit) != 0 && (_last & forwardBit) == 0 && Button != FightInput.Dash)
         {
             if (now - _lastForwardPress <= FightRules.DoubleTapFrames + 1)
             {
-                output &= ~forwardBit;
+                output = (output & ~forwardBit) | FightInput.Block;
             }
             else
             {
                 _lastForwardPress = now;
+            }
+        }
+
+        // Likewise tapping back twice would dash back, out of guard: a second tap so soon guards with Block
+        // instead, for as long as back stays held.
+        var backBit = facing > 0 ? FightInput.Left : FightInput.Right;
+        if ((output & backBit) == 0)
+        {
+            _blockForBack = false;
+        }
+        else if ((_last & backBit) == 0)
+        {
+            if (!_blockForBack && now - _lastBackPress <= FightRules.DoubleTapFrames + 1)
+            {
+                _blockForBack = true;
+            }
+
+            if (_blockForBack)
+            {
+                output = (output & ~backBit) | FightInput.Block;
+            }
+            else
+            {
+                _lastBackPress = now;
             }
         }
 

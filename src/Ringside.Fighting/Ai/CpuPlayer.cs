@@ -18,6 +18,9 @@ public sealed class CpuPlayer : IFightInputSource
     /// <summary>Steps without a blow after which a careful player takes the opponent to have stopped throwing them.</summary>
     private const int QuietTicks = 90;
 
+    /// <summary>Closer than this to the ropes behind, backing off no longer gains ground.</summary>
+    internal const int RopeGuardRoom = 400;
+
     private static readonly CpuPlan[] _plans = Enum.GetValues<CpuPlan>();
 
     private static readonly MoveData[] _punishers =
@@ -133,7 +136,7 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         var seen = _senses.Seen;
-        _habits.Learn(seen, Ticks, Profile.HabitRepeats);
+        _habits.Learn(seen, Profile.HabitRepeats);
         return _hands.Emit(Decide(me, seen, now), now, me.Facing);
     }
 
@@ -270,7 +273,7 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Never walk or dash into an attack that is coming: hold the guard instead.
         var advancing = (chosen & forward) != 0 || _hands.Button == FightInput.Dash;
-        if (advancing && (_hands.Button is FightInput.None or FightInput.Dash) && AttackPending(me, seen, distance))
+        if (advancing && (_hands.Button is FightInput.None or FightInput.Dash) && AttackPending(me, seen, distance, now))
         {
             if (_hands.Button == FightInput.Dash)
             {
@@ -281,24 +284,42 @@ public sealed class CpuPlayer : IFightInputSource
             return Guard(away);
         }
 
+        // Backed onto the ropes with the opponent in reach, it never lets go of the pad: it holds back, which
+        // guards whatever comes.
+        if (chosen == FightInput.None && _hands.Button == FightInput.None && RopeBehind(me) < RopeGuardRoom
+            && distance <= Math.Max(ThreatReach(), _kickRange + RangeMargin) + 300)
+        {
+            return Guard(away);
+        }
+
         return chosen;
     }
+
+    /// <summary>Room between the fighter and the ropes behind it.</summary>
+    private static int RopeBehind(Fighter me) => FightRules.RopeDistance + me.Facing * me.X;
 
     /// <summary>
     /// An attack of the opponent could still catch a fighter stepping in: one seen and not yet over, in reach once
     /// the step is taken, or one the habits say is about to start.
     /// </summary>
-    private bool AttackPending(Fighter me, in Observation seen, int distance)
+    private bool AttackPending(Fighter me, in Observation seen, int distance, int now)
     {
-        var step = me.Def.WalkSpeed * (Profile.SightLag + 4) + FightRules.DashSpeed * 4;
+        // How far it could get toward the blow before the blow is over: a dash covers ground faster than a walk.
+        var speed = _hands.Button == FightInput.Dash ? FightRules.DashSpeed : me.Def.WalkSpeed;
         if (seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame)
         {
-            return distance - step <= RangeOf(seen.Move) + RangeMargin;
+            var left = seen.Move.LastActiveFrame - _senses.MoveFrameNow(seen) + 1;
+            return distance - speed * left <= RangeOf(seen.Move) + RangeMargin;
         }
 
         var guess = _habits.Guess;
-        return _trustGuess && guess.Covers(Ticks, Profile.SightLag + 4) && guess.Move is { } next
-            && distance - step <= RangeOf(next) + RangeMargin;
+        if (!_trustGuess || !guess.Covers(now, Profile.SightLag + 4) || guess.Move is not { } next)
+        {
+            return false;
+        }
+
+        var until = Math.Max(0, guess.StartFrame + guess.Slack + next.LastActiveFrame - now);
+        return distance - speed * until <= RangeOf(next) + RangeMargin;
     }
 
     private FightInput Neutral(Fighter me, in Observation seen, int distance, int now, FightInput forward, FightInput back, FightInput away)
@@ -455,7 +476,7 @@ public sealed class CpuPlayer : IFightInputSource
             return null;
         }
 
-        var guessKey = guess.StartTick;
+        var guessKey = guess.StartFrame;
         if (guessKey != _guessKey)
         {
             _guessKey = guessKey;
@@ -472,7 +493,7 @@ public sealed class CpuPlayer : IFightInputSource
         // expected attack is out, or walk in when there is time to arrive and strike first.
         if (guess.Move is { } next && _beatGuess && !_habitsSeenBusy)
         {
-            var theirs = guess.StartTick - Ticks + next.FirstActiveFrame - guess.Slack;
+            var theirs = guess.StartFrame - now + next.FirstActiveFrame - guess.Slack;
 
             // Where it will be when the blow lands: a walk seen goes on.
             var closing = Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX);
@@ -495,7 +516,7 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         var lead = Profile.SightLag / 2 + 3;
-        if (!guess.Covers(Ticks, lead))
+        if (!guess.Covers(now, lead))
         {
             return null;
         }
@@ -517,13 +538,13 @@ public sealed class CpuPlayer : IFightInputSource
         if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
         {
             // A grab is not guarded: step out of it, or stuff it at the ropes.
-            var roomBehind = FightRules.RopeDistance + me.Facing * me.X;
+            var roomBehind = RopeBehind(me);
             if (roomBehind > 300)
             {
                 return back;
             }
 
-            if (Ticks >= guess.StartTick - 1)
+            if (now >= guess.StartFrame - 1)
             {
                 return Press(Moves.Jab, now, forward);
             }
@@ -537,6 +558,14 @@ public sealed class CpuPlayer : IFightInputSource
             HitHeight.Overhead => false,
             _ => AllOverCrouch(move) || _guardLow,
         };
+
+        // Holding back walks out of its reach before it comes and guards it if it comes anyway; a low blow is
+        // guarded crouching, and with the ropes behind there is no ground to give.
+        if (!_guardLow && RopeBehind(me) > RopeGuardRoom)
+        {
+            return back;
+        }
+
         return Guard(away);
     }
 
@@ -578,8 +607,13 @@ public sealed class CpuPlayer : IFightInputSource
         if (key != _punishKey)
         {
             _punishKey = key;
-            _willPunish = _rng.Chance(Profile.PunishOdds);
-            _punishFrom = Ticks + Profile.DrawResponse(ref _rng);
+
+            // A blow its habits foretold is answered without the surprise: the punish is ready and goes at once.
+            var guess = _habits.Guess;
+            var foretold = _trustGuess && guess.Known && seen.State == FighterState.Move && guess.Move == seen.Move
+                && Math.Abs(seen.MoveStartFrame - guess.StartFrame) <= guess.Slack + 2;
+            _willPunish = _rng.Chance(foretold ? Math.Max(Profile.PunishOdds, Profile.HabitTrust) : Profile.PunishOdds);
+            _punishFrom = foretold ? Ticks : Ticks + Profile.DrawResponse(ref _rng);
         }
 
         var left = _senses.FramesLeft(seen);
@@ -680,7 +714,7 @@ public sealed class CpuPlayer : IFightInputSource
         if (key != _throwKey)
         {
             _throwKey = key;
-            var ropeBehind = FightRules.RopeDistance + me.Facing * me.X;
+            var ropeBehind = RopeBehind(me);
             var cornered = ropeBehind < 1000;
             _throwBack = _rng.Chance(Profile.DecisionQuality) ? cornered || _rng.Chance(500) : _rng.Chance(500);
         }
@@ -820,7 +854,7 @@ public sealed class CpuPlayer : IFightInputSource
         var guarder = _habits.StandGuards + _habits.CrouchGuards > 40;
         var standGuarder = _habits.StandGuards > _habits.CrouchGuards * 2 + 10;
         var crouchGuarder = _habits.CrouchGuards > _habits.StandGuards + 10;
-        var ropeBehind = FightRules.RopeDistance + me.Facing * me.X;
+        var ropeBehind = RopeBehind(me);
 
         if (distance > _sweepRange)
         {
@@ -961,7 +995,7 @@ public sealed class CpuPlayer : IFightInputSource
     private FightInput FollowPlan(Fighter me, in Observation seen, int distance, int now, FightInput forward, FightInput back, FightInput away)
     {
         var approaching = seen.State is FighterState.WalkForward or FighterState.DashForward;
-        var roomBehind = FightRules.RopeDistance + me.Facing * me.X;
+        var roomBehind = RopeBehind(me);
 
         // A careful player waits just outside the reach of the blows it keeps seeing, for one to miss, rather than
         // walking into them; it closes in once the opponent stops throwing them.
@@ -985,7 +1019,7 @@ public sealed class CpuPlayer : IFightInputSource
                 // Too close: give ground, and with the ropes behind, stand and guard.
                 if (distance < keepOut - 20)
                 {
-                    return roomBehind > 400 ? back : Guard(away);
+                    return roomBehind > RopeGuardRoom ? back : Guard(away);
                 }
 
                 return distance > keepOut + 50 ? forward : FightInput.None;

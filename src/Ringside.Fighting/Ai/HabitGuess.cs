@@ -3,17 +3,17 @@ using Ringside.Fighting.Data;
 namespace Ringside.Fighting.Ai;
 
 /// <summary>
-/// The attack the opponent's habits say comes next: <see cref="Move"/> (null for a jump), expected to start on tick
-/// <see cref="StartTick"/>, give or take <see cref="Slack"/>.
+/// The attack the opponent's habits say comes next: <see cref="Move"/> (null for a jump), expected to start on step
+/// <see cref="StartFrame"/>, give or take <see cref="Slack"/>.
 /// </summary>
-internal readonly record struct HabitGuess(bool Known, MoveData? Move, int StartTick, int Slack)
+internal readonly record struct HabitGuess(bool Known, MoveData? Move, int StartFrame, int Slack)
 {
     public static readonly HabitGuess None = default;
 
     public bool IsJump => Known && Move is null;
 
-    /// <summary>The guess covers <paramref name="tick"/>: from <paramref name="lead"/> ticks before the start to the end of the attack's reach.</summary>
-    public bool Covers(int tick, int lead)
+    /// <summary>The guess covers step <paramref name="frame"/>: from <paramref name="lead"/> ticks before the start to the end of the attack's reach.</summary>
+    public bool Covers(int frame, int lead)
     {
         if (!Known)
         {
@@ -21,6 +21,6 @@ internal readonly record struct HabitGuess(bool Known, MoveData? Move, int Start
         }
 
         var last = Move is null ? 40 : Move.LastActiveFrame;
-        return tick >= StartTick - Slack - lead && tick <= StartTick + Slack + last;
+        return frame >= StartFrame - Slack - lead && frame <= StartFrame + Slack + last;
     }
 }

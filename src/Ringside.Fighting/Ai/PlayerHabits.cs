@@ -11,8 +11,8 @@ namespace Ringside.Fighting.Ai;
 /// </summary>
 internal sealed class PlayerHabits
 {
-    /// <summary>Ticks after which every count is halved.</summary>
-    private const int FadeTicks = 480;
+    /// <summary>Steps after which every count is halved.</summary>
+    private const int FadeSteps = 480;
 
     /// <summary>Pairs longer apart than this are not a sequence.</summary>
     private const int MaxGap = 240;
@@ -34,10 +34,10 @@ internal sealed class PlayerHabits
     private readonly int[] _movesSeen;
     private int _before = -1;
     private int _previous = -1;
-    private int _previousTick;
+    private int _previousStart;
     private int _lastMoveKey = int.MinValue;
     private int _lastJumpKey = int.MinValue;
-    private int _nextFade = FadeTicks;
+    private int _nextFade = FadeSteps;
 
     public PlayerHabits()
     {
@@ -68,12 +68,15 @@ internal sealed class PlayerHabits
     /// <summary>How often each move has been seen lately, by <see cref="MoveId"/>.</summary>
     public ReadOnlySpan<int> MovesSeen => _movesSeen;
 
-    /// <summary>Takes in one delayed sighting; <paramref name="repeats"/> is how often a sequence must repeat to be guessed.</summary>
-    public void Learn(in Observation seen, int ticks, int repeats)
+    /// <summary>
+    /// Takes in one delayed sighting; <paramref name="repeats"/> is how often a sequence must repeat to be guessed.
+    /// Rhythms are timed in steps as they pass, hit-freezes included, as a person keeps time.
+    /// </summary>
+    public void Learn(in Observation seen, int repeats)
     {
-        if (ticks >= _nextFade)
+        if (seen.Frame >= _nextFade)
         {
-            _nextFade = ticks + FadeTicks;
+            _nextFade = seen.Frame + FadeSteps;
             Fade();
         }
 
@@ -96,13 +99,13 @@ internal sealed class PlayerHabits
             // An air attack belongs to the jump it came from, already counted.
             if (!move.Airborne)
             {
-                Sequence((int)move.Id, _lastMoveKey, repeats);
+                Sequence((int)move.Id, seen.MoveStartFrame, repeats);
             }
         }
         else if (seen.State == FighterState.PreJump && CpuSenses.StateKey(seen) != _lastJumpKey)
         {
             _lastJumpKey = CpuSenses.StateKey(seen);
-            Sequence(_jumpToken, _lastJumpKey, repeats);
+            Sequence(_jumpToken, seen.Frame - seen.StateFrame + 1, repeats);
         }
 
         if (seen.State is FighterState.Guard or FighterState.BlockStun)
@@ -115,9 +118,9 @@ internal sealed class PlayerHabits
         }
     }
 
-    private void Sequence(int token, int startTick, int repeats)
+    private void Sequence(int token, int startFrame, int repeats)
     {
-        var gap = startTick - _previousTick;
+        var gap = startFrame - _previousStart;
         if (_previous >= 0 && gap <= MaxGap)
         {
             var pair = _previous * _tokens + token;
@@ -147,12 +150,12 @@ internal sealed class PlayerHabits
 
         _before = gap <= MaxGap ? _previous : -1;
         _previous = token;
-        _previousTick = startTick;
-        Guess = repeats > 0 ? Predict(startTick, repeats) : HabitGuess.None;
+        _previousStart = startFrame;
+        Guess = repeats > 0 ? Predict(startFrame, repeats) : HabitGuess.None;
     }
 
     /// <summary>The likeliest next attack after the last two, once it has followed them at least <paramref name="repeats"/> times and in most cases.</summary>
-    private HabitGuess Predict(int startTick, int repeats)
+    private HabitGuess Predict(int startFrame, int repeats)
     {
         GuessCount = 0;
         var best = -1;
@@ -215,7 +218,7 @@ internal sealed class PlayerHabits
 
         GuessCount = bestCount;
         var move = best == _jumpToken ? null : Moves.All[best];
-        return new HabitGuess(true, move, startTick + gap, Math.Min(12, spread + 2));
+        return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
     }
 
     private int TripleSlot(int key, bool add)
