@@ -72,6 +72,9 @@ public sealed class CpuPlayer : IFightInputSource
     private bool _trustGuess;
     private bool _beatGuess;
     private bool _habitsSeenBusy;
+    private bool _seenInAir;
+    private int _blockKey = int.MinValue;
+    private int _blocksInRow;
 
     // One decision per stun, hold, throw and knockdown, however long a hit freezes it.
     private int _comboKey = int.MinValue;
@@ -173,6 +176,16 @@ public sealed class CpuPlayer : IFightInputSource
         return reach;
     }
 
+    /// <summary>
+    /// How close the opponent must be to catch it with a blow started unseen: the reach of the blows it has been
+    /// throwing (of the kick, the longest, before it has thrown any) and the ground it covers walking in meanwhile.
+    /// </summary>
+    private int ExpectedReach(Fighter me)
+    {
+        var threat = ThreatReach();
+        return (threat == 0 ? _kickRange + RangeMargin : threat) + me.Def.WalkSpeed * (Profile.SightLag / 2 + 2);
+    }
+
     /// <summary>Crouching guards everything but overheads, and high blows pass over it: a good guard crouches.</summary>
     private bool DefaultGuardLow()
     {
@@ -185,10 +198,12 @@ public sealed class CpuPlayer : IFightInputSource
         return _habits.Overheads * 2 <= _habits.Lows + 1;
     }
 
-    private FightInput Guard(FightInput away) => away | (_guardLow ? FightInput.Down : FightInput.None);
+    /// <summary>Holds the guard at the chosen height; against an opponent seen in the air, standing.</summary>
+    private FightInput Guard(FightInput away) => away | (_guardLow && !_seenInAir ? FightInput.Down : FightInput.None);
 
     private FightInput Decide(Fighter me, in Observation seen, int now)
     {
+        _seenInAir = seen.State is FighterState.Jump or FighterState.AirMove;
         var dx = seen.X - me.X;
         var distance = Math.Abs(dx);
         var away = dx > 0 || (dx == 0 && me.Facing > 0) ? FightInput.Left : FightInput.Right;
@@ -203,6 +218,13 @@ public sealed class CpuPlayer : IFightInputSource
                 return ChooseThrow(me, back);
             case FighterState.BlockStun:
             case FighterState.CrouchBlockStun:
+                var blockKey = Ticks - me.StateFrame;
+                if (blockKey != _blockKey)
+                {
+                    _blockKey = blockKey;
+                    _blocksInRow++;
+                }
+
                 if (seen.IsAttacking && CpuSenses.MoveKey(seen) != _threatKey)
                 {
                     _threatKey = CpuSenses.MoveKey(seen);
@@ -233,6 +255,7 @@ public sealed class CpuPlayer : IFightInputSource
 
                 return _wakeGuard ? Guard(away) : FightInput.None;
             case FighterState.Move:
+                _blocksInRow = 0;
                 Combo(me, distance, now);
                 return _hands.Holding(now) ? _hands.HeldDirections : FightInput.None;
             case FighterState.Jump:
@@ -287,7 +310,7 @@ public sealed class CpuPlayer : IFightInputSource
         // Backed onto the ropes with the opponent in reach, it never lets go of the pad: it holds back, which
         // guards whatever comes.
         if (chosen == FightInput.None && _hands.Button == FightInput.None && RopeBehind(me) < RopeGuardRoom
-            && distance <= Math.Max(ThreatReach(), _kickRange + RangeMargin) + 300)
+            && distance <= ExpectedReach(me))
         {
             return Guard(away);
         }
@@ -334,6 +357,15 @@ public sealed class CpuPlayer : IFightInputSource
         if (closeIn)
         {
             return forward;
+        }
+
+        // Pinned down under blow after blow, a person takes a turn: the quickest blow, the moment the last one is
+        // over, before the next can land.
+        if (_blocksInRow >= 2 && distance <= _jabRange && !SeenBlowPending(seen) && _rng.Chance(Profile.DecisionQuality))
+        {
+            // High blows pass over a crouching fighter: low to a crouch.
+            _blocksInRow = 0;
+            return Press(seen.Crouching ? Moves.CrouchJab : Moves.Jab, now, forward);
         }
 
         if (_stuffAt >= 0 && now >= _stuffAt)
@@ -390,10 +422,26 @@ public sealed class CpuPlayer : IFightInputSource
                 }
             }
 
-            if (_antiAir && now >= _antiAirFrom && distance < Moves.Uppercut.Reach + FightRules.HalfWidth)
+            if (_antiAir && now >= _antiAirFrom)
             {
-                _antiAir = false;
-                return Press(Moves.Uppercut, now, forward);
+                // Where the jump's arc will have carried it when the uppercut is out: a jump, once seen, is
+                // known to its landing.
+                var t = Ticks - seen.Tick + Moves.Uppercut.FirstActiveFrame;
+                var height = seen.Y + seen.VelocityY * t - FightRules.Gravity * t * (t - 1) / 2;
+                var then = Math.Abs(seen.X + seen.VelocityX * t - me.X);
+                if (height <= 0)
+                {
+                    // Too late: it lands first. Guard standing against whatever it brings down.
+                    _antiAir = false;
+                    _guardFrom = now;
+                    _guardUntil = now + 20;
+                    _guardLow = false;
+                }
+                else if (then < Moves.Uppercut.Reach + FightRules.HalfWidth)
+                {
+                    _antiAir = false;
+                    return Press(Moves.Uppercut, now, forward);
+                }
             }
         }
 
@@ -568,6 +616,10 @@ public sealed class CpuPlayer : IFightInputSource
 
         return Guard(away);
     }
+
+    /// <summary>The seen opponent is in an attack that can still land.</summary>
+    private bool SeenBlowPending(in Observation seen) =>
+        seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame;
 
     /// <summary>Every hitbox of <paramref name="move"/> passes over a crouching fighter.</summary>
     private static bool AllOverCrouch(MoveData move)
@@ -904,8 +956,7 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Close to an opponent who keeps swinging, a careful player guards before anything is seen.
         var swinging = Ticks - _habits.LastAttackTick < QuietTicks;
-        var anticipate = swinging && distance <= Math.Max(ThreatReach(), _kickRange + RangeMargin) + 300
-            && _rng.Chance(Profile.Anticipation);
+        var anticipate = swinging && distance <= ExpectedReach(me) && _rng.Chance(Profile.Anticipation);
         if (anticipate)
         {
             _plan = CpuPlan.Guard;
@@ -916,8 +967,10 @@ public sealed class CpuPlayer : IFightInputSource
         }
         else
         {
+            // A misjudged plan is still one a person might choose here: nobody plays to the crowd in reach of the
+            // opponent's blows.
             _plan = _plans[_rng.NextInt(_plans.Length)];
-            if (_plan == CpuPlan.Signature && !meterFull)
+            if ((_plan == CpuPlan.Signature && !meterFull) || (_plan == CpuPlan.Taunt && distance <= ExpectedReach(me) + 400))
             {
                 _plan = CpuPlan.Approach;
             }
