@@ -203,7 +203,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private FightInput Decide(Fighter me, in Observation seen, int now)
     {
-        _seenInAir = seen.State is FighterState.Jump or FighterState.AirMove;
+        _seenInAir = seen.State is FighterState.PreJump or FighterState.Jump or FighterState.AirMove;
         var dx = seen.X - me.X;
         var distance = Math.Abs(dx);
         var away = dx > 0 || (dx == 0 && me.Facing > 0) ? FightInput.Left : FightInput.Right;
@@ -361,11 +361,14 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Pinned down under blow after blow, a person takes a turn: the quickest blow, the moment the last one is
         // over, before the next can land.
-        if (_blocksInRow >= 2 && distance <= _jabRange && !SeenBlowPending(seen) && _rng.Chance(Profile.DecisionQuality))
+        if (_blocksInRow >= 2 && distance <= _kickRange && !SeenBlowPending(seen) && !_seenInAir && !JumpExpected(now)
+            && _rng.Chance(Profile.DecisionQuality))
         {
-            // High blows pass over a crouching fighter: low to a crouch.
+            // High blows pass over a crouching fighter: low to a crouch; out of a jab's reach, the kick.
             _blocksInRow = 0;
-            return Press(seen.Crouching ? Moves.CrouchJab : Moves.Jab, now, forward);
+            var low = seen.Crouching || GoesLow || (_trustGuess && _habits.Guess.Move is { Crouching: true });
+            var turn = distance > (low ? _crouchJabRange : _jabRange) ? Moves.FrontKick : low ? Moves.CrouchJab : Moves.Jab;
+            return Press(turn, now, forward);
         }
 
         if (_stuffAt >= 0 && now >= _stuffAt)
@@ -411,9 +414,11 @@ public sealed class CpuPlayer : IFightInputSource
             var airKey = CpuSenses.StateKey(seen);
             if (seen.State == FighterState.Jump && airKey != _airKey)
             {
+                // A jump its habits foretold meets an uppercut ready for it; one that surprises it, a response late.
                 _airKey = airKey;
-                _antiAir = _rng.Chance(Profile.DecisionQuality);
-                _antiAirFrom = now + Profile.DrawResponse(ref _rng);
+                var foretold = JumpExpected(now - Profile.SightLag);
+                _antiAir = _rng.Chance(foretold ? Math.Max(Profile.DecisionQuality, Profile.HabitTrust) : Profile.DecisionQuality);
+                _antiAirFrom = foretold ? now : now + Profile.DrawResponse(ref _rng);
                 if (!_antiAir && _rng.Chance(Profile.BlockOdds))
                 {
                     _guardFrom = _antiAirFrom;
@@ -539,7 +544,7 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Between its blows there is a gap the rhythm gives away: strike into it, so the blow lands before the
         // expected attack is out, or walk in when there is time to arrive and strike first.
-        if (guess.Move is { } next && _beatGuess && !_habitsSeenBusy)
+        if (guess.Move is { } next && _beatGuess && !_habitsSeenBusy && !_seenInAir)
         {
             var theirs = guess.StartFrame - now + next.FirstActiveFrame - guess.Slack;
 
@@ -547,9 +552,11 @@ public sealed class CpuPlayer : IFightInputSource
             var closing = Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX);
             for (var i = 0; i < _beaters.Length; i++)
             {
+                // High blows pass over a crouching move, and the slower the blow the surer the timing must be.
                 var beater = _beaters[i];
                 var then = distance - closing * (Profile.SightLag + beater.FirstActiveFrame);
-                if (beater.FirstActiveFrame + 1 <= theirs && then <= RangeOf(beater))
+                var margin = beater.Strength == Strength.Weak ? 1 : 4;
+                if (beater.FirstActiveFrame + margin <= theirs && then <= RangeOf(beater) && !(next.Crouching && AllOverCrouch(beater)))
                 {
                     _beatGuess = false;
                     return Press(beater, now, forward);
@@ -571,7 +578,16 @@ public sealed class CpuPlayer : IFightInputSource
 
         if (guess.IsJump)
         {
-            // Air attacks come down as overheads: stand and guard.
+            // The uppercut lets air attacks pass through its first frames: started just as the expected jump leaves
+            // the mat, it meets the jump on the way up. Otherwise air attacks come down as overheads: stand and guard.
+            var sinceStart = now - guess.StartFrame;
+            if (_beatGuess && sinceStart >= 2 && sinceStart <= 4 + guess.Slack / 2
+                && distance <= Moves.Uppercut.Reach + FightRules.HalfWidth + FightRules.JumpForwardSpeed * 10)
+            {
+                _beatGuess = false;
+                return Press(Moves.Uppercut, now, forward);
+            }
+
             _guardLow = false;
             return away;
         }
@@ -616,6 +632,9 @@ public sealed class CpuPlayer : IFightInputSource
 
         return Guard(away);
     }
+
+    /// <summary>The habits it trusts say the opponent jumps about step <paramref name="frame"/>.</summary>
+    private bool JumpExpected(int frame) => _trustGuess && _habits.Guess.IsJump && _habits.Guess.Covers(frame, Profile.SightLag);
 
     /// <summary>The seen opponent is in an attack that can still land.</summary>
     private bool SeenBlowPending(in Observation seen) =>
@@ -789,7 +808,7 @@ public sealed class CpuPlayer : IFightInputSource
             // Guarded: keep the pressure on now and then with another light attack.
             if (move.Strength == Strength.Weak && _rng.Chance(Profile.Aggression / 3))
             {
-                _hands.Press(FightInput.LightPunch, move.Id == MoveId.CrouchJab ? FightInput.Down : FightInput.None, now);
+                _hands.Press(FightInput.LightPunch, move.Id == MoveId.CrouchJab || GoesLow ? FightInput.Down : FightInput.None, now);
             }
 
             return;
@@ -1135,11 +1154,14 @@ public sealed class CpuPlayer : IFightInputSource
         }
     }
 
+    /// <summary>The opponent keeps going low, under the high blows: answer low.</summary>
+    private bool GoesLow => _habits.Lows * 3 > _habits.Attacks + 1;
+
     private MoveData PlanMove() => _plan switch
     {
         CpuPlan.Poke => Moves.FrontKick,
         CpuPlan.Sweep => Moves.LegSweep,
-        CpuPlan.Pressure => Moves.Jab,
+        CpuPlan.Pressure => GoesLow ? Moves.CrouchJab : Moves.Jab,
         CpuPlan.LowPressure => Moves.CrouchJab,
         CpuPlan.Overhead => Moves.AxeHandle,
         CpuPlan.Grab => Moves.Grab,
