@@ -203,7 +203,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private FightInput Decide(Fighter me, in Observation seen, int now)
     {
-        _seenInAir = seen.State is FighterState.PreJump or FighterState.Jump or FighterState.AirMove;
+        _seenInAir = seen.State == FighterState.PreJump || (seen.State is FighterState.Jump or FighterState.AirMove && StillInAir(seen));
         var dx = seen.X - me.X;
         var distance = Math.Abs(dx);
         var away = dx > 0 || (dx == 0 && me.Facing > 0) ? FightInput.Left : FightInput.Right;
@@ -630,7 +630,15 @@ public sealed class CpuPlayer : IFightInputSource
             return back;
         }
 
-        return Guard(away);
+        // The expected blow's height holds even while the opponent is still seen coming down from a jump.
+        return away | (_guardLow ? FightInput.Down : FightInput.None);
+    }
+
+    /// <summary>The seen jump's arc has not yet brought it down: by now it is still in the air.</summary>
+    private bool StillInAir(in Observation seen)
+    {
+        var t = Ticks - seen.Tick;
+        return seen.Y + seen.VelocityY * t - FightRules.Gravity * t * (t - 1) / 2 > 0;
     }
 
     /// <summary>The habits it trusts say the opponent jumps about step <paramref name="frame"/>.</summary>
