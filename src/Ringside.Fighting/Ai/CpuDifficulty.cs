@@ -38,7 +38,7 @@ public static class CpuDifficulty
         },
         new()
         {
-            Level = 4, Name = "Very hard", SightLag = 6, ResponseMean = 4, ResponseSpread = 3, ThinkInterval = 7,
+            Level = 4, Name = "Very hard", SightLag = 6, ResponseMean = 4, ResponseSpread = 4, ThinkInterval = 7,
             DecisionQuality = 820, BlockOdds = 850, Anticipation = 850, ThrowEscapeOdds = 850, Aggression = 650, ComboOdds = 750,
             PunishOdds = 880, Caution = 960, HabitRepeats = 3, HabitTrust = 920,
         },

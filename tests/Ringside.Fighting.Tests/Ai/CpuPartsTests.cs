@@ -99,7 +99,7 @@ public class CpuPartsTests
     [Fact]
     public void Reaction_times_in_fights_have_no_favourite_step()
     {
-        var rows = ExploitSearch.Reacting(matches: 6, seed: 5);
+        var rows = ExploitSearch.Reacting(matches: 12, seed: 5);
         foreach (var row in rows.Where(r => r.Reactions.Total >= 50))
         {
             var most = row.Reactions.Counts.ToArray().Max();
