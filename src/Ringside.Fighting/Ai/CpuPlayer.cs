@@ -71,10 +71,11 @@ public sealed class CpuPlayer : IFightInputSource
     private int _guessKey = int.MinValue;
     private bool _trustGuess;
     private bool _beatGuess;
-    private bool _habitsSeenBusy;
-    private bool _seenInAir;
+
+    // Under pressure: the blows guarded in a row since it last attacked, and whether the opponent is in the air.
     private int _blockKey = int.MinValue;
     private int _blocksInRow;
+    private bool _seenInAir;
 
     // One decision per stun, hold, throw and knockdown, however long a hit freezes it.
     private int _comboKey = int.MinValue;
@@ -474,7 +475,6 @@ public sealed class CpuPlayer : IFightInputSource
             return Guard(away);
         }
 
-        _habitsSeenBusy = seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame;
         var habit = ActOnHabit(me, seen, distance, now, forward, back, away);
         if (habit is { } answer)
         {
@@ -544,7 +544,7 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Between its blows there is a gap the rhythm gives away: strike into it, so the blow lands before the
         // expected attack is out, or walk in when there is time to arrive and strike first.
-        if (guess.Move is { } next && _beatGuess && !_habitsSeenBusy && !_seenInAir)
+        if (guess.Move is { } next && _beatGuess && !SeenBlowPending(seen) && !_seenInAir)
         {
             var theirs = guess.StartFrame - now + next.FirstActiveFrame - guess.Slack;
 
