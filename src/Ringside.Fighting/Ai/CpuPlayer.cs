@@ -363,7 +363,7 @@ public sealed class CpuPlayer : IFightInputSource
         // Pinned down under blow after blow, a person takes a turn: the quickest blow, the moment the last one is
         // over, before the next can land.
         if (_blocksInRow >= 2 && distance <= _kickRange && !SeenBlowPending(seen) && !_seenInAir && !JumpExpected(now)
-            && _rng.Chance(Profile.DecisionQuality))
+            && !BlowExpected(now) && _rng.Chance(Profile.DecisionQuality))
         {
             // High blows pass over a crouching fighter: low to a crouch; out of a jab's reach, the kick.
             _blocksInRow = 0;
@@ -549,7 +549,8 @@ public sealed class CpuPlayer : IFightInputSource
             var theirs = guess.StartFrame - now + next.FirstActiveFrame - guess.Slack;
 
             // Where it will be when the blow lands: a walk seen goes on.
-            var closing = Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX);
+            var walking = seen.State is FighterState.WalkForward or FighterState.DashForward;
+            var closing = walking ? Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX) : 0;
             for (var i = 0; i < _beaters.Length; i++)
             {
                 // High blows pass over a crouching move, and the slower the blow the surer the timing must be.
@@ -640,6 +641,10 @@ public sealed class CpuPlayer : IFightInputSource
         var t = Ticks - seen.Tick;
         return seen.Y + seen.VelocityY * t - FightRules.Gravity * t * (t - 1) / 2 > 0;
     }
+
+    /// <summary>The habits it trusts say a blow is about to come, or is out, on step <paramref name="frame"/>.</summary>
+    private bool BlowExpected(int frame) =>
+        _trustGuess && _habits.Guess is { Known: true, Move: not null } guess && guess.Covers(frame, Profile.SightLag / 2 + 3);
 
     /// <summary>The habits it trusts say the opponent jumps about step <paramref name="frame"/>.</summary>
     private bool JumpExpected(int frame) => _trustGuess && _habits.Guess.IsJump && _habits.Guess.Covers(frame, Profile.SightLag);
