@@ -14,7 +14,7 @@ public static class CpuDifficulty
     [
         new()
         {
-            Level = 0, Name = "Very easy", SightLag = 12, ResponseMean = 22, ResponseSpread = 8, ThinkInterval = 30,
+            Level = 0, Name = "Very easy", SightLag = 10, ResponseMean = 24, ResponseSpread = 8, ThinkInterval = 30,
             DecisionQuality = 150, BlockOdds = 100, Anticipation = 0, ThrowEscapeOdds = 50, Aggression = 450, ComboOdds = 50,
             PunishOdds = 50, Caution = 0, HabitRepeats = 0, HabitTrust = 0,
         },
