@@ -143,7 +143,7 @@ public sealed record GameSettings
         var eq = arg.IndexOf('=');
         if (eq <= 0) return false;
         var key = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..eq] : arg[..eq];
-        return key.Length > 0 && char.IsLetter(key[0]) && key.All(c => char.IsLetterOrDigit(c) || c is ':' or '_');
+        return key.Length > 0 && char.IsLetter(key[0]) && key.All(c => char.IsLetterOrDigit(c) || c is ':' or '_' or '-');
     }
 
     private static IEnumerable<KeyValuePair<string, string?>> FromEnvironment(IDictionary<string, string?> env)

@@ -8,7 +8,7 @@ namespace Ringside.Sdk.Analytics;
 /// The analytics service the game ships with. Each event becomes one line of JSON in <c>events.jsonl</c> in the
 /// data folder ({"time":…,"session":…,"name":…,"parameter":{"ButtonClick":"Watch_Ad"}}), readable with any text
 /// tool or <c>jq</c>. The start-up check opens the store on a worker thread; until it has, and when it cannot,
-/// events are not kept. An upload to a collector is optional.
+/// events are not kept. An export to an OpenTelemetry collector is optional.
 /// </summary>
 public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
 {
@@ -19,17 +19,17 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
     private readonly IEngineLog _log;
     private readonly TimeProvider _time;
     private readonly RecentEvents _recent = new();
-    private readonly EventUploader? _uploader;
+    private readonly OtlpEventExporter? _export;
     private StreamWriter? _writer;
     private bool _failed;
 
-    public EventStoreAnalytics(string folder, IEngineLog log, TimeProvider time, AnalyticsUploadOptions? upload = null)
+    public EventStoreAnalytics(string folder, IEngineLog log, TimeProvider time, OtlpEventExporter? export = null)
     {
         _path = Path.Combine(folder, FileName);
         _log = log;
         _time = time;
         Session = Guid.NewGuid().ToString("N")[..12];
-        if (upload is { CollectorUrl.Length: > 0 }) _uploader = EventUploader.Create(upload, log, time);
+        _export = export;
     }
 
     /// <summary>The store's file.</summary>
@@ -116,7 +116,7 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             }
         }
         _recent.Add(e);
-        _uploader?.Add(line);
+        _export?.Add(e);
     }
 
     public static string ToJson(AnalyticsEvent e)
@@ -174,13 +174,13 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             try { _writer?.Flush(); }
             catch (IOException ex) { _log.Error($"Flushing the analytics event store failed ({ex.Message})."); }
         }
-        _uploader?.SendPending();
+        _export?.SendNow();
     }
 
     public void Dispose()
     {
         Flush();
-        _uploader?.Dispose();
+        _export?.Dispose();
         lock (_gate)
         {
             _writer?.Dispose();

@@ -27,7 +27,7 @@ public sealed class GameSettingsTests : IDisposable
         var links = s.Ads.PrivacyPolicyLinks.Concat(s.Ads.DeveloperPageLinks).Append(s.Ads.StorePageBase);
         Assert.All(links, l => Assert.EndsWith(".example.com", new Uri(l).Host));
         Assert.False(string.IsNullOrEmpty(s.Ads.RewardedId));
-        Assert.Equal("", s.Analytics.Upload.CollectorUrl);
+        Assert.Equal("", s.Analytics.Otlp.Endpoint);
     }
 
     [Fact]
