@@ -4,7 +4,8 @@
 //   {"resource":{...},"scope":"...","body":"...","attributes":{...},"severity":9,"time":"...","key":"..."}
 // where key is the request's x-api-key header (null when it had none).
 // The first line is "listening PORT". Modes: ok (answers 200 with an ExportLogsServiceResponse), slow (waits
-// --delay ms, then ok), status500 (answers 500 and decodes nothing).
+// --delay ms, then ok), status500 (answers 500 and decodes nothing), busy (answers the first request 503, as a
+// collector under load does, and the later ones as ok).
 'use strict';
 const http = require('http');
 const root = require('@opentelemetry/otlp-transformer/build/src/generated/root');
@@ -42,11 +43,18 @@ function decode(body, key) {
   return out;
 }
 
+let requests = 0;
 const server = http.createServer((req, res) => {
   const chunks = [];
   req.on('data', c => chunks.push(c));
   req.on('end', () => {
     const answer = () => {
+      requests++;
+      if (mode === 'busy' && requests === 1) {
+        res.writeHead(503);
+        res.end();
+        return;
+      }
       if (mode === 'status500' || req.method !== 'POST' || req.url !== '/v1/logs') {
         res.writeHead(mode === 'status500' ? 500 : 404);
         res.end();

@@ -21,7 +21,8 @@ internal sealed class EventQueue(int capacity)
     /// <summary>Events that were dropped, oldest first, because the ring was full.</summary>
     public long Dropped => Interlocked.Read(ref _dropped);
 
-    public void Add(AnalyticsEvent e)
+    /// <summary>Adds an event and says how many are waiting now.</summary>
+    public int Add(AnalyticsEvent e)
     {
         lock (_items)
         {
@@ -33,7 +34,7 @@ internal sealed class EventQueue(int capacity)
                 Interlocked.Increment(ref _dropped);
             }
             _items[(_head + _count) % _items.Length] = e;
-            _count++;
+            return ++_count;
         }
     }
 

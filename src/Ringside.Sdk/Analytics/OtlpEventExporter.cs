@@ -152,8 +152,7 @@ public sealed class OtlpEventExporter : IDisposable
     /// <summary>Called on the game thread for each stored event: a place in the ring and a nudge, nothing more.</summary>
     public void Add(AnalyticsEvent e)
     {
-        _queue.Add(e);
-        if (_queue.Count >= BatchSize) _wake.Set();
+        if (_queue.Add(e) >= BatchSize) _wake.Set();
     }
 
     /// <summary>Asks for what is waiting to go now rather than at the next scheduled request.</summary>
@@ -172,7 +171,14 @@ public sealed class OtlpEventExporter : IDisposable
                 if (_stopping) return;
                 continue;
             }
-            Export(batch);
+            try { Export(batch); }
+            catch (Exception ex)
+            {
+                // Nothing of the export may end the game: the batch counts as not taken and the worker goes on.
+                Interlocked.Exchange(ref _inFlight, 0);
+                Interlocked.Add(ref _failed, batch.Count);
+                _log.Error($"Exporting analytics events failed ({ex.GetType().Name}: {ex.Message}); they stay in the local event store.");
+            }
         }
     }
 

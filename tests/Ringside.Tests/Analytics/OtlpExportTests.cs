@@ -93,6 +93,18 @@ public sealed partial class OtlpExportTests : IDisposable
         Assert.DoesNotContain(Key, run.Output);
     }
 
+    [NodeFact]
+    public void A_busy_collector_is_tried_again_by_the_exporter_and_takes_the_events()
+    {
+        using var receiver = OtlpReceiver.Start("busy");
+        var run = Play($"Analytics:Otlp:Endpoint=http://127.0.0.1:{receiver.Port}", "Analytics:Otlp:BatchSize=3", "Analytics:Otlp:ScheduledDelayMilliseconds=60000");
+        Assert.True(run.Code == 0, run.Output);
+        // The first request is answered 503: the SDK sends the same batch again after its wait, and it is taken once.
+        Assert.Equal(Expected.Select(e => e.Name), receiver.WaitFor(Expected.Length, TimeSpan.FromSeconds(10)).Select(r => Text(r, "body")));
+        Assert.Contains($"Analytics export: {Expected.Length} events sent, 0 dropped because the queue was full (oldest first), 0 not taken", run.Log);
+        Assert.DoesNotContain("Exporting analytics events failed", run.Log);
+    }
+
     private static int FreePort()
     {
         var l = new TcpListener(IPAddress.Loopback, 0);
