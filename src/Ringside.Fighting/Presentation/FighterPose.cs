@@ -31,4 +31,7 @@ public enum FighterPose
     Hammer,
     Signature,
     Intro,
+
+    /// <summary>Into the ring between the top and middle ropes: down under the top rope, a leg over the middle one, the other after it.</summary>
+    RopeEntry,
 }

@@ -156,7 +156,7 @@ public static class Overlays
         var (panel, card) = new PanelRecipe
         {
             Panel = "popUpPanel", Shade = "PopUpShade", ShadeAlpha = 0.75f, Card = "PopUpCard", Y = 520, Width = 980, Height = 560,
-            Edge = Palette.Gold, SlideFrom = new Vector2(0, 120), SlideDuration = 0.35f,
+            Edge = Palette.Gold, ModalOrder = 500, SlideFrom = new Vector2(0, 120), SlideDuration = 0.35f,
         }.Build(root, card => PopUpCard(card, popUp));
         popUp.popUpPanel = panel;
         popUp.PopUpPanelAnimtion = [card];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringside.Engine.Core;
+using Ringside.Engine.UI;
 
 namespace Ringside.Menu;
 
@@ -21,6 +22,12 @@ public sealed record PanelRecipe
     public required float Height { get; init; }
     public Color? Edge { get; init; }
 
+    /// <summary>
+    /// When set, the panel is a canvas of its own at this sort order that owns the input while it is up (a dialog
+    /// that may open over anything); otherwise it draws in its parent's canvas.
+    /// </summary>
+    public int? ModalOrder { get; init; }
+
     /// <summary>Where the card slides in from, and how long it takes.</summary>
     public Vector2 SlideFrom { get; init; } = new(0, 140);
     public float SlideDuration { get; init; } = 0.4f;
@@ -35,6 +42,11 @@ public sealed record PanelRecipe
     public (GameObject Panel, GameObject Card) Build(GameObject canvas, Action<GameObject> fill)
     {
         var panel = Content.UiKit.Group(canvas, Panel);
+        if (ModalOrder is { } order)
+        {
+            panel.AddComponent(new Canvas { SortOrder = order, IsModal = true });
+        }
+
         MenuUi.Shade(panel, Shade, ShadeAlpha);
         var card = MenuUi.Card(panel, Card, X, Y, Width, Height, edge: Edge);
         fill(card);
