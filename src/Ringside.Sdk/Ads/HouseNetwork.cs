@@ -14,7 +14,7 @@ public sealed class HouseNetwork : AdNetwork
     public HouseNetwork(Engine.Core.GameEngine engine, HouseNetworkOptions options, IReadOnlyList<AdCreative> creatives) : base(engine)
     {
         _options = Sanitised(options, engine.Log);
-        _creatives = creatives.Count > 0 ? creatives : [new AdCreative { Headline = "Ringside", Body = "One ring. Ten fighters." }];
+        _creatives = creatives.Count > 0 ? creatives : [new AdCreative { Headline = "Ringside", Body = "One ring. No mercy." }];
         _random = new Random(_options.Seed);
         _next = _random.Next(_creatives.Count);
     }

@@ -36,7 +36,7 @@ public static class HouseCreatives
         {
             Headline = "Tonight at the Ringside Arena",
             ShortHeadline = "Ringside Arena tonight",
-            Body = "Ten fighters, one ring, eighteen levels. The crowd is waiting.",
+            Body = NumberWords.Capitalised(Roster.Fighters.Length) + " fighters, one ring, eighteen levels. The crowd is waiting.",
             CallToAction = "GET TICKETS",
             Advertiser = "Ringside Arena",
             Link = storePage,

@@ -15,6 +15,13 @@ public static class NumberWords
     public static string Upper(int count) =>
         count >= 0 && count < s_words.Length ? s_words[count] : count.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The count as a sentence starts it: "Ten" for 10, "21" for 21.</summary>
+    public static string Capitalised(int count)
+    {
+        var upper = Upper(count);
+        return upper.Length > 1 && char.IsLetter(upper[0]) ? upper[0] + upper[1..].ToLowerInvariant() : upper;
+    }
+
     /// <summary>The tagline of the title and the splash, with the roster's size.</summary>
     public static string Tagline(int fighters) => "ONE RING. " + Upper(fighters) + " FIGHTERS. NO MERCY.";
 }

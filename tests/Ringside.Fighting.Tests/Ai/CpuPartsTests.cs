@@ -120,8 +120,29 @@ public class CpuPartsTests
     [InlineData(MoveId.LegSweep)]
     [InlineData(MoveId.Grab)]
     [InlineData(MoveId.Taunt)]
-    public void A_press_brings_out_the_move_chosen(MoveId id)
+    public void A_press_brings_out_the_move_chosen(MoveId id) => PressBringsOut(Moves.Get(id));
+
+    /// <summary>A move added to the table is pressed as its record says, with no row of the computer's own.</summary>
+    [Fact]
+    public void A_move_added_to_the_table_is_pressed_by_its_record()
     {
+        var knee = new MoveData
+        {
+            Id = (MoveId)100, Name = "Knee Lift", Strength = Strength.Medium, Height = HitHeight.Mid,
+            Pose = Ringside.Fighting.Presentation.FighterPose.Kick, Input = new(FightInput.Kick, MoveDirection.Forward),
+            Startup = 7, Active = 3, Recovery = 18,
+            Hitboxes = [new(8, 10, 150, 900, 450, 500)],
+            Damage = 70, Hitstun = 20, Blockstun = 15, Hitstop = 9, Pushback = 240, BlockPushback = 300,
+        };
+        using (Moves.Use(knee))
+        {
+            PressBringsOut(knee);
+        }
+    }
+
+    private static void PressBringsOut(MoveData move)
+    {
+        var id = move.Id;
         foreach (var side in new[] { 0, 1 })
         {
             var sim = new MatchSim(new MatchConfig { P1 = Roster.Get(0), P2 = Roster.Get(1), TotalRounds = 1, TimerEnabled = false, Seed = 2 });
@@ -133,7 +154,7 @@ public class CpuPartsTests
             var me = sim.GetFighter(side);
             var hands = new CpuHands();
             var forward = me.Facing > 0 ? FightInput.Right : FightInput.Left;
-            var directions = hands.Press(Moves.Get(id), sim.Frame, forward);
+            var directions = hands.Press(move, sim.Frame, forward);
             for (var i = 0; i < CpuHands.HoldSteps && me.State != FighterState.Move; i++)
             {
                 var bits = hands.Emit(hands.Holding(sim.Frame) ? hands.HeldDirections : directions, sim.Frame, me.Facing);

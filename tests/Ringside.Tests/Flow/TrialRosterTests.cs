@@ -46,6 +46,7 @@ public class TrialRosterTests
     [Fact]
     public void The_new_fighter_is_on_the_selection_screen_and_can_be_bought()
     {
+        var standardCount = Roster.Fighters.Length;
         var trial = Trial(out var newcomer);
         try
         {
@@ -69,7 +70,7 @@ public class TrialRosterTests
             End(trial);
         }
 
-        Assert.Equal(10, Roster.Fighters.Length);
+        Assert.Equal(standardCount, Roster.Fighters.Length);
         Assert.Null(Moves.Find(KneeLift));
     }
 
