@@ -85,6 +85,16 @@ public static class FightControls
         return new InputBindings(Actions, keys, pads);
     }
 
+    /// <summary>The controls table of <paramref name="engine"/>: the one the game set, or a default one kept from then on.</summary>
+    public static InputBindings BindingsOf(Ringside.Engine.Core.GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.Services.Find<InputBindings>() is { } found) return found;
+        var made = CreateBindings();
+        engine.Services.Set(made);
+        return made;
+    }
+
     /// <summary>Binds the keyboard and gamepad to player 1's named inputs with the default table; binding twice changes nothing.</summary>
     public static void Bind(InputSystem input) => Apply(input, CreateBindings(), twoPlayers: false);
 

@@ -54,7 +54,7 @@ public sealed class FightingEngine : Component
     public bool IsTwoPlayer => Mode == FightMode.PlayerVersusPlayer;
 
     /// <summary>The controls table the fight reads: the game's, or the defaults when it has none.</summary>
-    public InputBindings Bindings => _bindings ??= Engine.Services.Find<InputBindings>() ?? FightControls.CreateBindings();
+    public InputBindings Bindings => _bindings ??= FightControls.BindingsOf(Engine);
 
     public EngineConfig Config { get; set; } = new();
     public FightMode Mode { get; private set; } = FightMode.MainMenu;

@@ -219,4 +219,38 @@ public class PauseScreenTests
         g.Load(SceneNames.MainMenu);
         Assert.Equal(1f, g.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void On_the_pause_screen_s_controls_page_the_pad_picks_a_binding_a_key_rebinds_it_and_Esc_calls_a_wait_off()
+    {
+        var (g, fighting) = Fighting();
+        using var _g = g;
+        fighting.Pause();
+        g.Run(3.1);
+        void Press(PadButton b)
+        {
+            g.Backend.Devices.PadButtons[(int)b] = true;
+            g.Step(2);
+            g.Backend.Devices.PadButtons[(int)b] = false;
+            g.Step(2);
+        }
+        for (var i = 0; i < 3; i++) Press(PadButton.DpadDown);
+        Press(PadButton.FaceDown);
+        Assert.True(g.IsVisible("ControlsPage"));
+        // Down a row of four: player 1's key for WALK RIGHT; A asks for the new key.
+        Press(PadButton.DpadDown);
+        Press(PadButton.FaceDown);
+        Assert.True(g.IsVisible("ControlsPagePrompt"));
+        // Esc calls the wait off and leaves the fight paused.
+        g.Engine.Input.ForceKey(Key.Escape, 1);
+        g.Step(3);
+        Assert.False(g.IsVisible("ControlsPagePrompt"));
+        Assert.True(fighting.IsPaused);
+        Press(PadButton.FaceDown);
+        g.Engine.Input.ForceKey(Key.G, 1);
+        g.Step(3);
+        Assert.False(g.IsVisible("ControlsPagePrompt"));
+        Assert.Equal(Key.G, fighting.Bindings.KeyOf(0, 1));
+        Assert.True(fighting.IsPaused);
+    }
 }

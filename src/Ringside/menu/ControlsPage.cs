@@ -1,0 +1,279 @@
+using System.Numerics;
+using Ringside.Audio;
+using Ringside.Content;
+using Ringside.Engine.Core;
+using Ringside.Engine.Input;
+using Ringside.Engine.Rendering;
+using Ringside.Engine.UI;
+using Ringside.Fighting.Runtime;
+
+namespace Ringside.Menu;
+
+/// <summary>
+/// The controls page: every fight action of both players, with its key and its pad button. A binding is pressed
+/// (click, Enter or pad A) and then the new key or button is pressed; Esc (or Start on a pad, or a click) calls that
+/// off. A key another action holds is named, and taken only on a second press of it (or SWAP): the two actions then
+/// swap. RESET TO DEFAULTS puts both players back. Every change is saved at once. The same page serves the
+/// settings and the pause screen.
+/// </summary>
+public sealed class ControlsPage : Component
+{
+    public const float Width = 1720;
+    public const float Height = 1000;
+    private const float RowTop = 170;
+    private const float RowStep = 56;
+    private static readonly float[] s_columnX = [-330, -40, 320, 610];
+    private static readonly string[] s_columnHeads = ["PLAYER 1 KEYS", "PLAYER 1 PAD", "PLAYER 2 KEYS", "PLAYER 2 PAD"];
+
+    /// <summary>The keys no one rebinds, shown under the table while it has nothing else to say.</summary>
+    public const string FixedKeys = "SPECIAL MOVES 1 / 2 OR L3 / R3  \u00B7  PAUSE ESC OR START  \u00B7  ON SCREEN: THE ROUND AND ARROW BUTTONS";
+
+    private readonly Label?[,] _captions = new Label?[InputBindings.Players * 2, FightControls.Actions.Count];
+    private readonly Button?[,] _buttons = new Button?[InputBindings.Players * 2, FightControls.Actions.Count];
+    private InputBindings _bindings = null!;
+    private GameObject _overlay = null!;
+    private Label _prompt = null!;
+    private Label _status = null!;
+    private GameObject _swap = null!;
+    private int _player;
+    private int _action;
+    private bool _pad;
+    private long _armedFrame = -1;
+    private long _closeFrame = -1;
+    private Key _pendingKey;
+    private PadButton _pendingPad;
+
+    /// <summary>Waiting for a key or button, or for a conflict to be confirmed: the page has the keys to itself.</summary>
+    public bool IsCapturing => _overlay is { IsDestroyed: false } && _overlay.ActiveSelf;
+
+    /// <summary>Waiting to confirm the swap of a binding another action holds.</summary>
+    public bool IsConfirming => IsCapturing && (_pendingKey != Key.None || _pendingPad != PadButton.None);
+
+    /// <summary>The line under the table: a conflict, a swap, a reset.</summary>
+    public string Status => _status.Text;
+
+    /// <summary>The binding buttons in rows (action) of four (player 1 keys, player 1 pad, player 2 keys, player 2 pad).</summary>
+    public IEnumerable<Button> BindingButtons()
+    {
+        for (var a = 0; a < FightControls.Actions.Count; a++)
+        for (var c = 0; c < s_columnX.Length; c++)
+            yield return _buttons[c, a]!;
+    }
+
+    public Button Reset { get; private set; } = null!;
+    public Button Back { get; private set; } = null!;
+
+    /// <summary>
+    /// Builds the page as a panel under <paramref name="parent"/>, centred; the capture prompt goes on its own canvas
+    /// at <paramref name="promptOrder"/>, over everything the page stands on. The BACK button's object is named
+    /// <paramref name="backName"/> (the handler it stands for where it is).
+    /// </summary>
+    public static ControlsPage Build(GameObject parent, string name, InputBindings bindings, Action back, int promptOrder, string backName = "ControlsBack")
+    {
+        var e = parent.Engine;
+        var panel = UiKit.Panel(parent, name, UiKit.Centre, Vector2.Zero, new Vector2(Width, Height));
+        var image = panel.GetComponent<Image>()!;
+        image.OutlineColor = Palette.PanelEdge;
+        image.OutlineWidth = 4;
+        var page = panel.AddComponent(new ControlsPage { _bindings = bindings });
+        UiKit.Label(panel, "ControlsTitle", "CONTROLS", UiKit.Top, new Vector2(0, 18), new Vector2(1000, 90), 72, Palette.Gold, shadow: true);
+        for (var c = 0; c < s_columnHeads.Length; c++)
+            UiKit.Label(panel, "Head" + c, s_columnHeads[c], UiKit.Top, new Vector2(s_columnX[c], 118), new Vector2(280, 44), 28, Palette.Gold);
+        for (var a = 0; a < FightControls.Actions.Count; a++)
+        {
+            var y = RowTop + a * RowStep;
+            UiKit.Label(panel, "Action" + a, FightControls.ActionLabels[a], UiKit.Top, new Vector2(-650, y), new Vector2(380, 48), 30, Palette.Text, TextAlign.Left);
+            for (var c = 0; c < s_columnX.Length; c++)
+            {
+                var (player, pad, action) = (c / 2, c % 2 == 1, a);
+                var button = UiKit.Button(panel, $"Bind{FightControls.Actions[a]}P{player + 1}{(pad ? "Pad" : "Key")}", "", UiKit.Top,
+                    new Vector2(s_columnX[c], y), new Vector2(270, 48), () => page.StartCapture(player, action, pad), Palette.Navy, 28);
+                page._buttons[c, a] = button;
+                page._captions[c, a] = button.GameObject.GetComponentInChildren<Label>();
+            }
+        }
+        page._status = UiKit.Label(panel, "ControlsStatus", FixedKeys, UiKit.Top, new Vector2(0, 850), new Vector2(1600, 44), 30, Palette.Muted);
+        page.Reset = UiKit.Button(panel, "ResetControls", "RESET TO DEFAULTS", UiKit.Top, new Vector2(-260, 902), new Vector2(500, 76), page.ResetToDefaults, Palette.Navy, 36);
+        page.Back = UiKit.Button(panel, backName, "BACK", UiKit.Top, new Vector2(260, 902), new Vector2(320, 76), () =>
+        {
+            SoundManager.instance?.ButtonSound();
+            back();
+        }, Palette.Red, 44);
+        page.Back.IsCancel = true;
+
+        // The prompt stands on a canvas of its own that keeps the keys: nothing beneath moves or presses while a new
+        // key is awaited, and a click anywhere on its shade calls the wait off.
+        var overlay = UiKit.Canvas(e, name + "Prompt", promptOrder);
+        var canvas = overlay.GetComponent<Canvas>()!;
+        canvas.OwnsKeys = true;
+        canvas.IsModal = true;
+        var shade = UiKit.Button(overlay, "CancelCapture", "", UiKit.Centre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), page.CancelCapture, Palette.Night.WithAlpha(0.6f), 10);
+        shade.GetComponent<Image>()!.CornerRadius = 0;
+        var card = UiKit.Panel(overlay, "PromptCard", UiKit.Centre, Vector2.Zero, new Vector2(1200, 380), Palette.Navy);
+        page._prompt = UiKit.Label(card, "PromptText", "", UiKit.Top, new Vector2(0, 40), new Vector2(1140, 180), 40, Palette.Text, shadow: true);
+        page._swap = UiKit.Button(card, "SwapBinding", "SWAP", UiKit.Bottom, new Vector2(-200, -40), new Vector2(320, 90), page.ConfirmSwap, Palette.Green, 44).GameObject;
+        UiKit.Button(card, "KeepBinding", "CANCEL", UiKit.Bottom, new Vector2(200, -40), new Vector2(320, 90), page.CancelCapture, Palette.Red, 44);
+        overlay.SetActive(false);
+        page._overlay = overlay;
+        page.Refresh();
+        return page;
+    }
+
+    public override void OnEnable()
+    {
+        if (_bindings != null) _bindings.Changed += Refresh;
+        if (_captions[0, 0] != null) Refresh();
+    }
+
+    public override void OnDisable()
+    {
+        if (_bindings != null) _bindings.Changed -= Refresh;
+        if (IsCapturing) _overlay.SetActive(false);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_overlay is { IsDestroyed: false }) Engine.Scenes.Destroy(_overlay);
+    }
+
+    /// <summary>Waits for the new key (or button of the player's pad) of <paramref name="player"/>'s <paramref name="action"/>.</summary>
+    public void StartCapture(int player, int action, bool pad)
+    {
+        SoundManager.instance?.ButtonSound();
+        (_player, _action, _pad) = (player, action, pad);
+        _pendingKey = Key.None;
+        _pendingPad = PadButton.None;
+        _armedFrame = Time.FrameCount;
+        _closeFrame = -1;
+        _swap.SetActive(false);
+        _prompt.Text = pad
+            ? $"PRESS A BUTTON ON PAD {player + 1} FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nSTART OR A CLICK CALLS IT OFF"
+            : $"PRESS A KEY FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nESC OR A CLICK CALLS IT OFF";
+        _overlay.SetActive(true);
+    }
+
+    public void CancelCapture()
+    {
+        if (!IsCapturing) return;
+        _status.Text = FixedKeys;
+        Close();
+    }
+
+    /// <summary>Takes the binding another action holds: the two swap.</summary>
+    public void ConfirmSwap()
+    {
+        if (!IsConfirming) return;
+        string holder;
+        if (_pad)
+        {
+            holder = HolderName(_bindings.PadHolder(_pendingPad, _player, _action));
+            _bindings.SetPad(_player, _action, _pendingPad);
+            _status.Text = $"{InputNames.Of(_pendingPad)} SWAPPED WITH {holder}";
+        }
+        else
+        {
+            holder = HolderName(_bindings.KeyHolder(_pendingKey, _player, _action));
+            _bindings.SetKey(_player, _action, _pendingKey);
+            _status.Text = $"{InputNames.Of(_pendingKey)} SWAPPED WITH {holder}";
+        }
+        Close();
+    }
+
+    public void ResetToDefaults()
+    {
+        SoundManager.instance?.ButtonSound();
+        _bindings.Reset();
+        _status.Text = "CONTROLS RESET TO DEFAULTS";
+    }
+
+    public override void Update()
+    {
+        if (!IsCapturing) return;
+        if (_closeFrame >= 0)
+        {
+            // Shut a frame after the key that ended it, so that the key presses nothing else on its way in.
+            if (Time.FrameCount > _closeFrame) { _overlay.SetActive(false); _closeFrame = -1; }
+            return;
+        }
+        if (Time.FrameCount == _armedFrame) return;
+        if (_pad) TakePad();
+        else TakeKey();
+    }
+
+    private void TakeKey()
+    {
+        var key = Input.KeyWentDownRaw();
+        if (key == Key.None) return;
+        if (key == Key.Escape)
+        {
+            CancelCapture();
+            return;
+        }
+        if (IsConfirming)
+        {
+            if (key == _pendingKey) ConfirmSwap();
+            return;
+        }
+        if (_bindings.KeyHolder(key, _player, _action) is { } holder)
+        {
+            _pendingKey = key;
+            Ask($"{InputNames.Of(key)} IS {HolderName(holder)}", "PRESS IT AGAIN OR SWAP TO SWAP, ESC TO KEEP BOTH AS THEY ARE");
+            return;
+        }
+        _bindings.SetKey(_player, _action, key);
+        _status.Text = FixedKeys;
+        Close();
+    }
+
+    private void TakePad()
+    {
+        var button = Input.PadWentDownRaw(_player);
+        if (button == PadButton.None) return;
+        if (button == PadButton.Start)
+        {
+            CancelCapture();
+            return;
+        }
+        if (IsConfirming)
+        {
+            if (button == _pendingPad) ConfirmSwap();
+            return;
+        }
+        if (_bindings.PadHolder(button, _player, _action) is { } holder)
+        {
+            _pendingPad = button;
+            Ask($"{InputNames.Of(button)} IS {HolderName(holder)}", "PRESS IT AGAIN OR SWAP TO SWAP, START TO KEEP BOTH AS THEY ARE");
+            return;
+        }
+        _bindings.SetPad(_player, _action, button);
+        _status.Text = FixedKeys;
+        Close();
+    }
+
+    private void Ask(string what, string how)
+    {
+        _prompt.Text = what + "\n" + how;
+        _status.Text = what;
+        _swap.SetActive(true);
+    }
+
+    private void Close()
+    {
+        _pendingKey = Key.None;
+        _pendingPad = PadButton.None;
+        _closeFrame = Time.FrameCount;
+    }
+
+    private static string HolderName((int Player, int Action)? holder) =>
+        holder is (int p, int a) ? $"PLAYER {p + 1} {FightControls.ActionLabels[a]}" : "";
+
+    private void Refresh()
+    {
+        for (var a = 0; a < FightControls.Actions.Count; a++)
+        for (var p = 0; p < InputBindings.Players; p++)
+        {
+            if (_captions[p * 2, a] is { } key) key.Text = InputNames.Of(_bindings.KeyOf(p, a));
+            if (_captions[p * 2 + 1, a] is { } pad) pad.Text = InputNames.Of(_bindings.PadOf(p, a));
+        }
+    }
+}
