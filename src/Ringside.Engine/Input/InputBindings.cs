@@ -9,7 +9,7 @@ namespace Ringside.Engine.Input;
 /// one player's or the other's, never both (one keyboard serves both players); a pad button is taken only within
 /// its player's own pad. Setting a binding another action holds swaps the two, so no action is ever left without
 /// one. The table is kept as a small file ("controls.json") read and written through the safe-file rules: a
-/// damaged or strange file gives the defaults and a line in the log, and is left where it is until the next save.
+/// damaged or strange file gives the defaults and a line in the log, and is set aside under another name.
 /// </summary>
 public sealed class InputBindings
 {
@@ -206,13 +206,31 @@ public sealed class InputBindings
             {
                 Array.Copy(_defaultKeys, _keys, _keys.Length);
                 Array.Copy(_defaultPads, _pads, _pads.Length);
-                log?.Error($"Controls file {path} is damaged ({problem}); the default controls are used");
+                log?.Error($"Controls file {path} is damaged ({problem}); {SetAside(path)}, the default controls are used");
                 ok = false;
             }
             else log?.Info($"Controls read from {path}");
         }
         Changed?.Invoke();
         return ok;
+    }
+
+    /// <summary>
+    /// Moves a damaged plain file out of the way ("controls.json.damaged-yyyyMMddHHmmss"), so the next save does not
+    /// write over what the player may want back; says where it went. Anything other than a plain file stays put,
+    /// and saving then refuses to touch it.
+    /// </summary>
+    private static string SetAside(string path)
+    {
+        if (RegularFile.Problem(path, followLinks: false) != null || !File.Exists(path)) return "left where it is";
+        try
+        {
+            return "kept it as " + Path.GetFileName(Storage.PreferenceFile.SetAside(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"could not set it aside ({ex.Message})";
+        }
     }
 
     /// <summary>Reads a table into the bindings; the problem found, or null.</summary>

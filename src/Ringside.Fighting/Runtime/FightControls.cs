@@ -35,16 +35,32 @@ public static class FightControls
     public const string Up2 = "P2Up";
     public const string Down2 = "P2Down";
 
-    /// <summary>The actions of the bindings table, as the controls file names them: four directions, then the eight buttons.</summary>
+    /// <summary>Named inputs of the game's two special moves (player 1's: they are bought with adverts).</summary>
+    public const string SpecialMove1 = "SpecialMove1";
+    public const string SpecialMove2 = "SpecialMove2";
+
+    /// <summary>
+    /// The actions of the bindings table, as the controls file names them: four directions, the eight buttons, then
+    /// the two special moves.
+    /// </summary>
     public static readonly IReadOnlyList<string> Actions =
-        ["Left", "Right", "Up", "Down", "LightPunch", "HeavyPunch", "Kick", "Grab", "Block", "Dash", "Special", "Taunt"];
+        ["Left", "Right", "Up", "Down", "LightPunch", "HeavyPunch", "Kick", "Grab", "Block", "Dash", "Special", "Taunt", "SpecialMove1", "SpecialMove2"];
 
     /// <summary>The actions as the controls page names them.</summary>
     public static readonly IReadOnlyList<string> ActionLabels =
-        ["WALK LEFT", "WALK RIGHT", "JUMP", "CROUCH", "LIGHT PUNCH", "HEAVY PUNCH", "KICK", "GRAB", "BLOCK", "DASH", "SPECIAL", "TAUNT"];
+        ["WALK LEFT", "WALK RIGHT", "JUMP", "CROUCH", "LIGHT PUNCH", "HEAVY PUNCH", "KICK", "GRAB", "BLOCK", "DASH", "SPECIAL", "TAUNT", "SPECIAL MOVE 1", "SPECIAL MOVE 2"];
 
     /// <summary>Index of the first button action in <see cref="Actions"/>.</summary>
     public const int FirstButtonAction = 4;
+
+    /// <summary>Index of the first special move in <see cref="Actions"/>; the second follows it.</summary>
+    public const int FirstSpecialMoveAction = 12;
+
+    /// <summary>
+    /// Whether <paramref name="player"/>'s <paramref name="action"/> does anything in a fight: the special moves are
+    /// player 1's alone (the computer and a second player have none).
+    /// </summary>
+    public static bool IsInUse(int player, int action) => player == 0 || action < FirstSpecialMoveAction;
 
     private static readonly string[] s_buttonNames = BuildButtonNames(0);
     private static readonly string[] s_buttonNames2 = BuildButtonNames(1);
@@ -57,8 +73,12 @@ public static class FightControls
     public static IReadOnlyList<string> ButtonNames2 => s_buttonNames2;
 
     /// <summary>The named input of <paramref name="player"/>'s <paramref name="action"/> (an index of <see cref="Actions"/>).</summary>
-    public static string InputNameOf(int player, int action) =>
-        action < FirstButtonAction ? s_directionNames[player][action] : (player == 0 ? s_buttonNames : s_buttonNames2)[action - FirstButtonAction];
+    public static string InputNameOf(int player, int action) => action switch
+    {
+        < FirstButtonAction => s_directionNames[player][action],
+        < FirstSpecialMoveAction => (player == 0 ? s_buttonNames : s_buttonNames2)[action - FirstButtonAction],
+        _ => (player == 0 ? "" : "P2") + (action == FirstSpecialMoveAction ? SpecialMove1 : SpecialMove2),
+    };
 
     /// <summary>
     /// The default table: player 1 on the keyboard's left half and the first pad, player 2 on the arrow keys and
@@ -68,16 +88,17 @@ public static class FightControls
     {
         Key[,] keys =
         {
-            { Key.A, Key.D, Key.W, Key.S, Key.J, Key.K, Key.L, Key.I, Key.U, Key.Space, Key.O, Key.P },
+            { Key.A, Key.D, Key.W, Key.S, Key.J, Key.K, Key.L, Key.I, Key.U, Key.Space, Key.O, Key.P, Key.Alpha1, Key.Alpha2 },
             {
                 Key.Left, Key.Right, Key.Up, Key.Down, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad5, Key.Keypad4,
-                Key.Keypad0, Key.Keypad6, Key.KeypadPlus,
+                Key.Keypad0, Key.Keypad6, Key.KeypadPlus, Key.Keypad7, Key.Keypad8,
             },
         };
         PadButton[] pad =
         [
             PadButton.DpadLeft, PadButton.DpadRight, PadButton.DpadUp, PadButton.DpadDown, PadButton.FaceLeft, PadButton.FaceUp,
             PadButton.FaceDown, PadButton.FaceRight, PadButton.RightBumper, PadButton.LeftBumper, PadButton.RightTrigger, PadButton.LeftTrigger,
+            PadButton.LeftStick, PadButton.RightStick,
         ];
         var pads = new PadButton[InputBindings.Players, pad.Length];
         for (var p = 0; p < InputBindings.Players; p++)

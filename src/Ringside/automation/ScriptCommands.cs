@@ -46,6 +46,7 @@ public static class ScriptCommands
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
         ["audio"] = new("audio", AudioCommand.Run),
         ["special-move"] = new("special-move 1|2", SuperMoveCommand.Run),
+        ["controls"] = new(ControlsCommand.Usage, ControlsCommand.Run),
         ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
         ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
         ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),

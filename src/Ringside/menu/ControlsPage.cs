@@ -20,13 +20,26 @@ public sealed class ControlsPage : Component
 {
     public const float Width = 1720;
     public const float Height = 1000;
-    private const float RowTop = 170;
-    private const float RowStep = 56;
+    private const float RowTop = 146;
+    private const float RowStep = 50;
+    private const float RowHeight = 44;
+    private const float StatusY = 852;
+    private const float FootY = 902;
+
+    /// <summary>Where BACK stands on the foot of the card (from its centre), RESET TO DEFAULTS mirroring it.</summary>
+    public const float BackX = 260;
+
+    /// <summary>The foot's buttons' size; BACK's centre is this far below the card's centre.</summary>
+    public static readonly Vector2 FootButton = new(320, 76);
+
+    public const float BackY = FootY + 38 - Height / 2;
     private static readonly float[] s_columnX = [-330, -40, 320, 610];
     private static readonly string[] s_columnHeads = ["PLAYER 1 KEYS", "PLAYER 1 PAD", "PLAYER 2 KEYS", "PLAYER 2 PAD"];
 
-    /// <summary>The keys no one rebinds, shown under the table while it has nothing else to say.</summary>
-    public const string FixedKeys = "SPECIAL MOVES 1 / 2 OR L3 / R3  \u00B7  PAUSE ESC OR START  \u00B7  ON SCREEN: THE ROUND AND ARROW BUTTONS";
+    /// <summary>What the line under the table says while it has nothing else to say, for the device last used.</summary>
+    public static string Hint(InputDevice device) => device == InputDevice.Keyboard
+        ? "CLICK A BINDING OR PRESS ENTER ON IT, THEN THE NEW KEY  \u00B7  ESC CALLS IT OFF  \u00B7  PAUSE: ESC"
+        : "PRESS A ON A BINDING, THEN THE NEW BUTTON  \u00B7  START CALLS IT OFF  \u00B7  PAUSE: START";
 
     private readonly Label?[,] _captions = new Label?[InputBindings.Players * 2, FightControls.Actions.Count];
     private readonly Button?[,] _buttons = new Button?[InputBindings.Players * 2, FightControls.Actions.Count];
@@ -42,6 +55,7 @@ public sealed class ControlsPage : Component
     private long _closeFrame = -1;
     private Key _pendingKey;
     private PadButton _pendingPad;
+    private bool _hinting = true;
 
     /// <summary>Waiting for a key or button, or for a conflict to be confirmed: the page has the keys to itself.</summary>
     public bool IsCapturing => _overlay is { IsDestroyed: false } && _overlay.ActiveSelf;
@@ -61,58 +75,76 @@ public sealed class ControlsPage : Component
     }
 
     public Button Reset { get; private set; } = null!;
-    public Button Back { get; private set; } = null!;
+    /// <summary>The card's BACK, which Esc and the pad's B press.</summary>
+    public Button Back { get; set; } = null!;
 
     /// <summary>
-    /// Builds the page as a panel under <paramref name="parent"/>, centred; the capture prompt goes on its own canvas
-    /// at <paramref name="promptOrder"/>, over everything the page stands on. The BACK button's object is named
-    /// <paramref name="backName"/> (the handler it stands for where it is).
+    /// Builds the page as a panel of its own under <paramref name="parent"/>, centred, with a BACK named
+    /// <paramref name="backName"/> (the handler it stands for where it is) beside RESET TO DEFAULTS.
     /// </summary>
-    public static ControlsPage Build(GameObject parent, string name, InputBindings bindings, Action back, int promptOrder, string backName = "ControlsBack")
+    public static ControlsPage Build(GameObject parent, string name, InputBindings bindings, Action back, int promptOrder, string backName)
     {
-        var e = parent.Engine;
         var panel = UiKit.Panel(parent, name, UiKit.Centre, Vector2.Zero, new Vector2(Width, Height));
         var image = panel.GetComponent<Image>()!;
         image.OutlineColor = Palette.PanelEdge;
         image.OutlineWidth = 4;
-        var page = panel.AddComponent(new ControlsPage { _bindings = bindings });
-        UiKit.Label(panel, "ControlsTitle", "CONTROLS", UiKit.Top, new Vector2(0, 18), new Vector2(1000, 90), 72, Palette.Gold, shadow: true);
-        for (var c = 0; c < s_columnHeads.Length; c++)
-            UiKit.Label(panel, "Head" + c, s_columnHeads[c], UiKit.Top, new Vector2(s_columnX[c], 118), new Vector2(280, 44), 28, Palette.Gold);
-        for (var a = 0; a < FightControls.Actions.Count; a++)
-        {
-            var y = RowTop + a * RowStep;
-            UiKit.Label(panel, "Action" + a, FightControls.ActionLabels[a], UiKit.Top, new Vector2(-650, y), new Vector2(380, 48), 30, Palette.Text, TextAlign.Left);
-            for (var c = 0; c < s_columnX.Length; c++)
-            {
-                var (player, pad, action) = (c / 2, c % 2 == 1, a);
-                var button = UiKit.Button(panel, $"Bind{FightControls.Actions[a]}P{player + 1}{(pad ? "Pad" : "Key")}", "", UiKit.Top,
-                    new Vector2(s_columnX[c], y), new Vector2(270, 48), () => page.StartCapture(player, action, pad), Palette.Navy, 28);
-                page._buttons[c, a] = button;
-                page._captions[c, a] = button.GameObject.GetComponentInChildren<Label>();
-            }
-        }
-        page._status = UiKit.Label(panel, "ControlsStatus", FixedKeys, UiKit.Top, new Vector2(0, 850), new Vector2(1600, 44), 30, Palette.Muted);
-        page.Reset = UiKit.Button(panel, "ResetControls", "RESET TO DEFAULTS", UiKit.Top, new Vector2(-260, 902), new Vector2(500, 76), page.ResetToDefaults, Palette.Navy, 36);
-        page.Back = UiKit.Button(panel, backName, "BACK", UiKit.Top, new Vector2(260, 902), new Vector2(320, 76), () =>
+        var page = Fill(panel, bindings, name + "Prompt", promptOrder);
+        page.Back = UiKit.Button(panel, backName, "BACK", UiKit.Top, new Vector2(BackX, FootY), FootButton, () =>
         {
             SoundManager.instance?.ButtonSound();
             back();
         }, Palette.Red, 44);
         page.Back.IsCancel = true;
+        return page;
+    }
+
+    /// <summary>
+    /// Puts the page into <paramref name="card"/> (<see cref="Width"/> by <see cref="Height"/>): the table, the line
+    /// under it and RESET TO DEFAULTS, leaving the foot's right for the card's BACK (set <see cref="Back"/> to it).
+    /// The capture prompt goes on a canvas of its own named <paramref name="promptName"/> at
+    /// <paramref name="promptOrder"/>, over everything the page stands on.
+    /// </summary>
+    public static ControlsPage Fill(GameObject card, InputBindings bindings, string promptName, int promptOrder)
+    {
+        var e = card.Engine;
+        var page = card.AddComponent(new ControlsPage { _bindings = bindings });
+        var panel = card;
+        // A dense table: the card lets through less of what lies beneath than the menu's other cards do.
+        if (card.GetComponent<Image>() is { } back) back.Color = Palette.Panel.WithAlpha(0.98f);
+        UiKit.Label(panel, "ControlsTitle", "CONTROLS", UiKit.Top, new Vector2(0, 14), new Vector2(1000, 84), 68, Palette.Gold, shadow: true);
+        for (var c = 0; c < s_columnHeads.Length; c++)
+            UiKit.Label(panel, "Head" + c, s_columnHeads[c], UiKit.Top, new Vector2(s_columnX[c], 100), new Vector2(280, 40), 28, Palette.Gold);
+        for (var a = 0; a < FightControls.Actions.Count; a++)
+        {
+            var y = RowTop + a * RowStep;
+            UiKit.Label(panel, "Action" + a, FightControls.ActionLabels[a], UiKit.Top, new Vector2(-650, y), new Vector2(380, RowHeight), 30, Palette.Text, TextAlign.Left);
+            for (var c = 0; c < s_columnX.Length; c++)
+            {
+                var (player, pad, action) = (c / 2, c % 2 == 1, a);
+                var cellName = $"Bind{FightControls.Actions[a]}P{player + 1}{(pad ? "Pad" : "Key")}";
+                var button = UiKit.Button(panel, cellName, "", UiKit.Top,
+                    new Vector2(s_columnX[c], y), new Vector2(270, RowHeight), () => page.StartCapture(player, action, pad), Palette.Navy, 28);
+                // Player 2 has no special moves: a dimmed dash that takes no press, so the grid stays whole.
+                button.Interactable = FightControls.IsInUse(player, action);
+                page._buttons[c, a] = button;
+                page._captions[c, a] = button.GameObject.GetComponentInChildren<Label>();
+            }
+        }
+        page._status = UiKit.Label(panel, "ControlsStatus", Hint(e.Input.LastDevice), UiKit.Top, new Vector2(0, StatusY), new Vector2(1600, 40), 28, Palette.Muted);
+        page.Reset = UiKit.Button(panel, "ResetControls", "RESET TO DEFAULTS", UiKit.Top, new Vector2(-BackX, FootY), new Vector2(500, FootButton.Y), page.ResetToDefaults, Palette.Navy, 36);
 
         // The prompt stands on a canvas of its own that keeps the keys: nothing beneath moves or presses while a new
         // key is awaited, and a click anywhere on its shade calls the wait off.
-        var overlay = UiKit.Canvas(e, name + "Prompt", promptOrder);
+        var overlay = UiKit.Canvas(e, promptName, promptOrder);
         var canvas = overlay.GetComponent<Canvas>()!;
         canvas.OwnsKeys = true;
         canvas.IsModal = true;
         var shade = UiKit.Button(overlay, "CancelCapture", "", UiKit.Centre, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), page.CancelCapture, Palette.Night.WithAlpha(0.6f), 10);
         shade.GetComponent<Image>()!.CornerRadius = 0;
-        var card = UiKit.Panel(overlay, "PromptCard", UiKit.Centre, Vector2.Zero, new Vector2(1200, 380), Palette.Navy);
-        page._prompt = UiKit.Label(card, "PromptText", "", UiKit.Top, new Vector2(0, 40), new Vector2(1140, 180), 40, Palette.Text, shadow: true);
-        page._swap = UiKit.Button(card, "SwapBinding", "SWAP", UiKit.Bottom, new Vector2(-200, -40), new Vector2(320, 90), page.ConfirmSwap, Palette.Green, 44).GameObject;
-        UiKit.Button(card, "KeepBinding", "CANCEL", UiKit.Bottom, new Vector2(200, -40), new Vector2(320, 90), page.CancelCapture, Palette.Red, 44);
+        var promptCard = UiKit.Panel(overlay, "PromptCard", UiKit.Centre, Vector2.Zero, new Vector2(1200, 380), Palette.Navy);
+        page._prompt = UiKit.Label(promptCard, "PromptText", "", UiKit.Top, new Vector2(0, 40), new Vector2(1140, 180), 40, Palette.Text, shadow: true);
+        page._swap = UiKit.Button(promptCard, "SwapBinding", "SWAP", UiKit.Bottom, new Vector2(-200, -40), new Vector2(320, 90), page.ConfirmSwap, Palette.Green, 44).GameObject;
+        UiKit.Button(promptCard, "KeepBinding", "CANCEL", UiKit.Bottom, new Vector2(200, -40), new Vector2(320, 90), page.CancelCapture, Palette.Red, 44);
         overlay.SetActive(false);
         page._overlay = overlay;
         page.Refresh();
@@ -147,7 +179,7 @@ public sealed class ControlsPage : Component
         _closeFrame = -1;
         _swap.SetActive(false);
         _prompt.Text = pad
-            ? $"PRESS A BUTTON ON PAD {player + 1} FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nSTART OR A CLICK CALLS IT OFF"
+            ? $"PRESS A BUTTON ON PAD {(player == 1 && !Input.IsPadConnected(1) ? 1 : player + 1)} FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nSTART, ESC OR A CLICK CALLS IT OFF"
             : $"PRESS A KEY FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nESC OR A CLICK CALLS IT OFF";
         _overlay.SetActive(true);
     }
@@ -155,7 +187,7 @@ public sealed class ControlsPage : Component
     public void CancelCapture()
     {
         if (!IsCapturing) return;
-        _status.Text = FixedKeys;
+        ShowHint();
         Close();
     }
 
@@ -168,13 +200,13 @@ public sealed class ControlsPage : Component
         {
             holder = HolderName(_bindings.PadHolder(_pendingPad, _player, _action));
             _bindings.SetPad(_player, _action, _pendingPad);
-            _status.Text = $"{InputNames.Of(_pendingPad)} SWAPPED WITH {holder}";
+            Say($"{InputNames.Of(_pendingPad)} SWAPPED WITH {holder}");
         }
         else
         {
             holder = HolderName(_bindings.KeyHolder(_pendingKey, _player, _action));
             _bindings.SetKey(_player, _action, _pendingKey);
-            _status.Text = $"{InputNames.Of(_pendingKey)} SWAPPED WITH {holder}";
+            Say($"{InputNames.Of(_pendingKey)} SWAPPED WITH {holder}");
         }
         Close();
     }
@@ -183,11 +215,12 @@ public sealed class ControlsPage : Component
     {
         SoundManager.instance?.ButtonSound();
         _bindings.Reset();
-        _status.Text = "CONTROLS RESET TO DEFAULTS";
+        Say("CONTROLS RESET TO DEFAULTS");
     }
 
     public override void Update()
     {
+        if (_hinting) _status.Text = Hint(Input.LastDevice);
         if (!IsCapturing) return;
         if (_closeFrame >= 0)
         {
@@ -221,19 +254,20 @@ public sealed class ControlsPage : Component
             return;
         }
         _bindings.SetKey(_player, _action, key);
-        _status.Text = FixedKeys;
+        ShowHint();
         Close();
     }
 
     private void TakePad()
     {
-        var button = Input.PadWentDownRaw(_player);
-        if (button == PadButton.None) return;
-        if (button == PadButton.Start)
+        // Player 2's buttons can be set from the first pad while the second is not plugged in.
+        var button = Input.PadWentDownRaw(_player == 1 && !Input.IsPadConnected(1) ? 0 : _player);
+        if (button == PadButton.Start || Input.KeyWentDownRaw() == Key.Escape)
         {
             CancelCapture();
             return;
         }
+        if (button == PadButton.None) return;
         if (IsConfirming)
         {
             if (button == _pendingPad) ConfirmSwap();
@@ -246,14 +280,14 @@ public sealed class ControlsPage : Component
             return;
         }
         _bindings.SetPad(_player, _action, button);
-        _status.Text = FixedKeys;
+        ShowHint();
         Close();
     }
 
     private void Ask(string what, string how)
     {
         _prompt.Text = what + "\n" + how;
-        _status.Text = what;
+        Say(what);
         _swap.SetActive(true);
     }
 
@@ -267,13 +301,27 @@ public sealed class ControlsPage : Component
     private static string HolderName((int Player, int Action)? holder) =>
         holder is (int p, int a) ? $"PLAYER {p + 1} {FightControls.ActionLabels[a]}" : "";
 
+    /// <summary>The line under the table shows the hint again, for whichever device is used next.</summary>
+    private void ShowHint()
+    {
+        _hinting = true;
+        _status.Text = Hint(Input.LastDevice);
+    }
+
+    private void Say(string text)
+    {
+        _hinting = false;
+        _status.Text = text;
+    }
+
     private void Refresh()
     {
         for (var a = 0; a < FightControls.Actions.Count; a++)
         for (var p = 0; p < InputBindings.Players; p++)
         {
-            if (_captions[p * 2, a] is { } key) key.Text = InputNames.Of(_bindings.KeyOf(p, a));
-            if (_captions[p * 2 + 1, a] is { } pad) pad.Text = InputNames.Of(_bindings.PadOf(p, a));
+            var used = FightControls.IsInUse(p, a);
+            if (_captions[p * 2, a] is { } key) key.Text = used ? InputNames.Of(_bindings.KeyOf(p, a)) : "\u2014";
+            if (_captions[p * 2 + 1, a] is { } pad) pad.Text = used ? InputNames.Of(_bindings.PadOf(p, a)) : "\u2014";
         }
     }
 }

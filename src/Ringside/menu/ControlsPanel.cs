@@ -1,29 +1,43 @@
+using System.Numerics;
 using Ringside.Content;
 using Ringside.Engine.Core;
-using Ringside.Engine.Input;
 using Ringside.Engine.UI;
 using Ringside.Fighting.Runtime;
 
 namespace Ringside.Menu;
 
 /// <summary>
-/// The settings' CONTROLS button and the controls page it opens over the settings card: a shade and the page, which
-/// slides in like the other cards; its BACK (or Esc, or the pad's B) returns to the settings.
+/// The settings' CONTROLS button and the controls page it opens over the settings card: an overlay of the panel
+/// recipe whose card slides in like the others and owns the input while it is up; its BACK (or Esc, or the pad's B)
+/// returns to the settings beneath.
 /// </summary>
 public static class ControlsPanel
 {
-    /// <summary>The prompt that waits for a new key stands over the whole menu, dialogs included.</summary>
-    public const int PromptOrder = 500;
+    /// <summary>Over the settings and the menu; under the message dialog, which may open over anything.</summary>
+    public const int PanelOrder = 400;
+
+    /// <summary>The prompt that waits for a new key stands over the page.</summary>
+    public const int PromptOrder = PanelOrder + 10;
 
     public static GameObject Build(GameObject canvas, MenuManager m, GameEngine e)
     {
         var bindings = FightControls.BindingsOf(e);
-        var panel = UiKit.Group(canvas, "controlsPanel");
-        MenuUi.Shade(panel, "ControlsShade");
-        var page = ControlsPage.Build(panel, "ControlsCard", bindings, () => panel.SetActive(false), PromptOrder);
-        MenuUi.Slide(page.GameObject, new System.Numerics.Vector2(0, 120), 0f, 0.4f);
-        panel.SetActive(false);
+        ControlsPage page = null!;
+        GameObject panel = null!;
+        (panel, _) = new PanelRecipe
+        {
+            Panel = "controlsPanel", Shade = "ControlsShade", Card = "ControlsCard", Width = ControlsPage.Width, Height = ControlsPage.Height,
+            ModalOrder = PanelOrder, SlideFrom = new Vector2(0, 120),
+            Back = new PanelBack("ControlsBack", "BACK", ControlsPage.BackX, ControlsPage.BackY, ControlsPage.FootButton.X, ControlsPage.FootButton.Y,
+                () =>
+                {
+                    Audio.SoundManager.instance?.ButtonSound();
+                    panel.SetActive(false);
+                }, Palette.Red, 44),
+        }.Build(canvas, card => page = ControlsPage.Fill(card, bindings, "ControlsCardPrompt", PromptOrder));
+        page.Back = panel.Transform.Find("ControlsCard")!.Find("ControlsBack")!.GameObject.GetComponent<Button>()!;
 
+        // The privacy choices share their row with this button (Overlays puts them on the left).
         var card = m.settingPanel?.Transform.Find("SettingCard")?.GameObject;
         if (card != null)
         {

@@ -59,7 +59,7 @@ public class InputBindingsTests : IDisposable
     [InlineData("{\"players\":[{\"pad\":{\"Left\":\"FaceLeft\"}}]}")]
     [InlineData("{\"players\":\"none\"}")]
     [InlineData("{\"players\":[{\"keyboard\":{\"Left\":\"1\"}}]}")]
-    public void A_damaged_file_gives_the_defaults_with_a_line_and_is_left_alone(string text)
+    public void A_damaged_file_gives_the_defaults_with_a_line_and_is_kept_aside(string text)
     {
         File.WriteAllText(FilePath, text);
         var log = new EngineLog(toConsole: false);
@@ -68,7 +68,11 @@ public class InputBindingsTests : IDisposable
         Assert.False(t.Load(FilePath, log));
         Assert.True(t.IsDefault);
         Assert.Contains(log.Recent, l => l.Contains($"Controls file {FilePath} is damaged") && l.Contains("the default controls are used"));
-        Assert.Equal(text, File.ReadAllText(FilePath));
+        // Set aside as it was, so the next save writes a new file rather than over it.
+        Assert.False(File.Exists(FilePath));
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, Path.GetFileName(FilePath) + ".damaged-*"));
+        Assert.Contains(Path.GetFileName(kept), log.Recent.Last(l => l.Contains("damaged")));
+        Assert.Equal(text, File.ReadAllText(kept));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Ringside.Tests.Input;
 
 /// <summary>
 /// The controls file across runs of the game: a rebinding made in one run is there in the next run on the same data
-/// folder, and a damaged file gives the defaults with a line in the log and is not lost.
+/// folder, and a damaged file gives the defaults with a line in the log and is kept aside, not lost.
 /// </summary>
 public class ControlsFileTests : IDisposable
 {
@@ -47,13 +47,15 @@ public class ControlsFileTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_gives_the_defaults_with_a_line_and_is_kept_until_the_next_change()
+    public void A_damaged_file_gives_the_defaults_with_a_line_and_is_kept_aside()
     {
         Directory.CreateDirectory(Data);
         var path = Path.Combine(Data, "controls.json");
         File.WriteAllText(path, "{\"players\": [ {\"keyboard\": {\"LightPunch\": ");
         var run = Run("expect-log \"is damaged\"\nexpect-log \"the default controls are used\"\nexpect-text BindLightPunchP1Key J\nexpect-text BindLeftP2Key \u2190\n");
         Assert.True(run.Code == 0, run.Err + run.Out[^Math.Min(3000, run.Out.Length)..]);
-        Assert.StartsWith("{\"players\": [", File.ReadAllText(path));
+        Assert.False(File.Exists(path));
+        var kept = Assert.Single(Directory.GetFiles(Data, "controls.json.damaged-*"));
+        Assert.StartsWith("{\"players\": [", File.ReadAllText(kept));
     }
 }
