@@ -81,7 +81,8 @@ public static class PauseScreenBuilder
         Option(panel, page, "ShowBackToMenuConfirmationDialog", "HOME", pause.ShowBackToMenuConfirmationDialog, Palette.Navy, 440);
         Option(panel, page, "GoToScreen1", "CONTROLS", () => pause.GoToScreen(1), Palette.Navy, 560);
         Option(panel, page, "GoToScreen2", "SOUND", () => pause.GoToScreen(2), Palette.Navy, 680);
-        UiKit.Label(panel, "Hint", "Esc or Start to fight on", UiKit.Bottom, new Vector2(0, -24), new Vector2(1000, 50), 34, Palette.Muted);
+        UiKit.Label(panel, "Hint", "Esc to fight on", UiKit.Bottom, new Vector2(0, -24), new Vector2(1000, 50), 34, Palette.Muted)
+            .GameObject.AddComponent(new DeviceText { Text = d => d == InputDevice.Keyboard ? "Esc to fight on" : "Start to fight on" });
         return page;
     }
 

@@ -261,7 +261,8 @@ public sealed class ControlsPage : Component
     private void TakePad()
     {
         // Player 2's buttons can be set from the first pad while the second is not plugged in.
-        var button = Input.PadWentDownRaw(_player == 1 && !Input.IsPadConnected(1) ? 0 : _player);
+        var button = Input.PadWentDownRaw(_player);
+        if (button == PadButton.None && _player == 1 && !Input.IsPadConnected(1)) button = Input.PadWentDownRaw(0);
         if (button == PadButton.Start || Input.KeyWentDownRaw() == Key.Escape)
         {
             CancelCapture();
