@@ -39,8 +39,20 @@ public sealed class SuperMoveLayout : Component
     /// <summary>The strip's key labels, first move then second.</summary>
     public Label[] PillKeys { get; set; } = [];
 
-    /// <summary>The type size at which <paramref name="text"/> fits the strip's key cap (84 wide).</summary>
-    public static float KeyCapFontSize(string text) => MathF.Min(36f, 76f / (0.6f * Math.Max(1, text.Length)));
+    /// <summary>A key's name as its cap shows it: a name of two words longer than three letters on two lines.</summary>
+    public static string KeyCapText(string name)
+    {
+        var space = name.IndexOf(' ');
+        return name.Length > 3 && space > 0 ? name[..space] + "\n" + name[(space + 1)..] : name;
+    }
+
+    /// <summary>The type size at which <paramref name="text"/> fits the strip's key cap (84 by 56).</summary>
+    public static float KeyCapFontSize(string text)
+    {
+        var lines = text.Split('\n');
+        var widest = lines.Max(l => l.Length);
+        return MathF.Min(lines.Length > 1 ? 24f : 36f, 76f / (0.6f * Math.Max(1, widest)));
+    }
 
     private TouchControlsFade? _fade;
     private InputBindings? _bindings;
@@ -73,9 +85,10 @@ public sealed class SuperMoveLayout : Component
         {
             var action = FightControls.FirstSpecialMoveAction + i;
             var text = PadGlyphs ? InputNames.Of(_bindings.PadOf(0, action)) : InputNames.Of(_bindings.KeyOf(0, action));
-            PillKeys[i].Text = text;
-            // A long name (NUM ENTER, D-PAD ←) gets smaller type so that it stays inside its key cap.
-            PillKeys[i].FontSize = KeyCapFontSize(text);
+            // A long name goes on two lines (NUM over ENTER) in smaller type, so that it stays inside its key cap.
+            var cap = KeyCapText(text);
+            PillKeys[i].Text = cap;
+            PillKeys[i].FontSize = KeyCapFontSize(cap);
         }
     }
 }

@@ -48,6 +48,7 @@ public sealed class ControlsPage : Component
     private Label _prompt = null!;
     private Label _status = null!;
     private GameObject _swap = null!;
+    private UiRect _keep = null!;
     private int _player;
     private int _action;
     private bool _pad;
@@ -56,6 +57,9 @@ public sealed class ControlsPage : Component
     private Key _pendingKey;
     private PadButton _pendingPad;
     private bool _hinting = true;
+
+    /// <summary>The key no action takes: it toggles full screen.</summary>
+    public const Key ReservedKey = Key.F11;
 
     /// <summary>Waiting for a key or button, or for a conflict to be confirmed: the page has the keys to itself.</summary>
     public bool IsCapturing => _overlay is { IsDestroyed: false } && _overlay.ActiveSelf;
@@ -144,7 +148,8 @@ public sealed class ControlsPage : Component
         var promptCard = UiKit.Panel(overlay, "PromptCard", UiKit.Centre, Vector2.Zero, new Vector2(1200, 380), Palette.Navy);
         page._prompt = UiKit.Label(promptCard, "PromptText", "", UiKit.Top, new Vector2(0, 40), new Vector2(1140, 180), 40, Palette.Text, shadow: true);
         page._swap = UiKit.Button(promptCard, "SwapBinding", "SWAP", UiKit.Bottom, new Vector2(-200, -40), new Vector2(320, 90), page.ConfirmSwap, Palette.Green, 44).GameObject;
-        UiKit.Button(promptCard, "KeepBinding", "CANCEL", UiKit.Bottom, new Vector2(200, -40), new Vector2(320, 90), page.CancelCapture, Palette.Red, 44);
+        page._keep = UiKit.Button(promptCard, "KeepBinding", "CANCEL", UiKit.Bottom, new Vector2(200, -40), new Vector2(320, 90), page.CancelCapture, Palette.Red, 44)
+            .GetComponent<UiRect>()!;
         overlay.SetActive(false);
         page._overlay = overlay;
         page.Refresh();
@@ -178,6 +183,8 @@ public sealed class ControlsPage : Component
         _armedFrame = Time.FrameCount;
         _closeFrame = -1;
         _swap.SetActive(false);
+        // CANCEL stands alone in the middle until a conflict brings SWAP beside it.
+        _keep.AnchoredPosition = new Vector2(0, -40);
         _prompt.Text = pad
             ? $"PRESS A BUTTON ON PAD {(player == 1 && !Input.IsPadConnected(1) ? 1 : player + 1)} FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nSTART, ESC OR A CLICK CALLS IT OFF"
             : $"PRESS A KEY FOR PLAYER {player + 1} {FightControls.ActionLabels[action]}\nESC OR A CLICK CALLS IT OFF";
@@ -242,6 +249,12 @@ public sealed class ControlsPage : Component
             CancelCapture();
             return;
         }
+        if (key == ReservedKey)
+        {
+            // The window's own key: a move bound to it would flip full screen with every press.
+            _prompt.Text = $"{InputNames.Of(key)} IS FULL SCREEN: PRESS ANOTHER KEY\nESC OR A CLICK CALLS IT OFF";
+            return;
+        }
         if (IsConfirming)
         {
             if (key == _pendingKey) ConfirmSwap();
@@ -250,7 +263,8 @@ public sealed class ControlsPage : Component
         if (_bindings.KeyHolder(key, _player, _action) is { } holder)
         {
             _pendingKey = key;
-            Ask($"{InputNames.Of(key)} IS {HolderName(holder)}", "PRESS IT AGAIN OR SWAP TO SWAP, ESC TO KEEP BOTH AS THEY ARE");
+            Ask($"{InputNames.Of(key)} IS {HolderName(holder)}",
+                $"PRESS IT AGAIN OR SWAP: THAT ONE TAKES {InputNames.Of(_bindings.KeyOf(_player, _action))}\nESC KEEPS BOTH AS THEY ARE");
             return;
         }
         _bindings.SetKey(_player, _action, key);
@@ -277,7 +291,8 @@ public sealed class ControlsPage : Component
         if (_bindings.PadHolder(button, _player, _action) is { } holder)
         {
             _pendingPad = button;
-            Ask($"{InputNames.Of(button)} IS {HolderName(holder)}", "PRESS IT AGAIN OR SWAP TO SWAP, START TO KEEP BOTH AS THEY ARE");
+            Ask($"{InputNames.Of(button)} IS {HolderName(holder)}",
+                $"PRESS IT AGAIN OR SWAP: THAT ONE TAKES {InputNames.Of(_bindings.PadOf(_player, _action))}\nSTART OR ESC KEEPS BOTH AS THEY ARE");
             return;
         }
         _bindings.SetPad(_player, _action, button);
@@ -290,6 +305,7 @@ public sealed class ControlsPage : Component
         _prompt.Text = what + "\n" + how;
         Say(what);
         _swap.SetActive(true);
+        _keep.AnchoredPosition = new Vector2(200, -40);
     }
 
     private void Close()

@@ -179,13 +179,7 @@ public class PauseScreenTests
         Assert.True(g.IsVisible("PausePage"));
 
         // Down three times to CONTROLS, A (kick) opens it, B (grab) comes back.
-        void Press(PadButton b)
-        {
-            g.Backend.Devices.PadButtons[(int)b] = true;
-            g.Step(2);
-            g.Backend.Devices.PadButtons[(int)b] = false;
-            g.Step(2);
-        }
+        void Press(PadButton b) => PressPad(g, b);
         for (var i = 0; i < 3; i++) Press(PadButton.DpadDown);
         Press(PadButton.FaceDown);
         Assert.True(g.IsVisible("ControlsPage"));
@@ -227,13 +221,7 @@ public class PauseScreenTests
         using var _g = g;
         fighting.Pause();
         g.Run(3.1);
-        void Press(PadButton b)
-        {
-            g.Backend.Devices.PadButtons[(int)b] = true;
-            g.Step(2);
-            g.Backend.Devices.PadButtons[(int)b] = false;
-            g.Step(2);
-        }
+        void Press(PadButton b) => PressPad(g, b);
         for (var i = 0; i < 3; i++) Press(PadButton.DpadDown);
         Press(PadButton.FaceDown);
         Assert.True(g.IsVisible("ControlsPage"));
@@ -252,5 +240,14 @@ public class PauseScreenTests
         Assert.False(g.IsVisible("ControlsPagePrompt"));
         Assert.Equal(Key.G, fighting.Bindings.KeyOf(0, 1));
         Assert.True(fighting.IsPaused);
+    }
+
+    /// <summary>A press of a button on the first pad, held two frames, then two frames let go.</summary>
+    private static void PressPad(TestGame g, PadButton b)
+    {
+        g.Backend.Devices.PadButtons[(int)b] = true;
+        g.Step(2);
+        g.Backend.Devices.PadButtons[(int)b] = false;
+        g.Step(2);
     }
 }

@@ -77,7 +77,7 @@ public class ControlsPageTests
     }
 
     [Fact]
-    public void With_the_keyboard_alone_Enter_picks_a_binding_Esc_calls_the_wait_off_and_a_free_key_is_taken()
+    public void With_the_keyboard_alone_Enter_picks_a_binding_Esc_calls_the_wait_off_F11_is_refused_and_a_free_key_is_taken()
     {
         using var g = OpenPage();
         var bindings = FightControls.BindingsOf(g.Engine);
@@ -99,6 +99,10 @@ public class ControlsPageTests
         Assert.False(g.IsVisible("ControlsCardPrompt"));
         Key(g, Engine.Input.Key.Enter);
         Assert.True(g.IsVisible("ControlsCardPrompt"));
+        // F11 is the window's full screen: refused, and the wait goes on.
+        Key(g, Engine.Input.Key.F11);
+        Assert.True(g.IsVisible("ControlsCardPrompt"));
+        Assert.Contains("FULL SCREEN", g.TextOf("PromptText"));
         Key(g, Engine.Input.Key.Keypad9);
         Assert.False(g.IsVisible("ControlsCardPrompt"));
         Assert.Equal(Engine.Input.Key.Keypad9, bindings.KeyOf(1, 11));
