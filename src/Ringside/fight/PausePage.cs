@@ -97,14 +97,19 @@ public sealed class PausePage : FightScreen
 
     private void Move(int by, bool row = false)
     {
-        // In a table a row's move stops at the first and last rows.
-        if (row)
+        // A cell that takes no press (a dimmed one of a table) is passed over, the same way on.
+        var from = Highlighted;
+        for (var step = 0; step < _options.Count; step++)
         {
-            Highlighted = Math.Clamp(Highlighted + by, 0, _options.Count - 1);
-            return;
+            Highlighted = Step(Highlighted, by, row);
+            if (_options[Highlighted] is not Button { IsInteractableInHierarchy: false }) return;
         }
-        Highlighted = ((Highlighted + by) % _options.Count + _options.Count) % _options.Count;
+        Highlighted = from;
     }
+
+    private int Step(int at, int by, bool row) =>
+        // In a table a row's move stops at the first and last rows.
+        row ? Math.Clamp(at + by, 0, _options.Count - 1) : ((at + by) % _options.Count + _options.Count) % _options.Count;
 
     private void PressHighlighted()
     {

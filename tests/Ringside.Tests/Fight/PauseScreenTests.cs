@@ -242,6 +242,27 @@ public class PauseScreenTests
         Assert.True(fighting.IsPaused);
     }
 
+    [Fact]
+    public void On_the_pause_screen_s_controls_page_the_pad_passes_over_player_2_s_dimmed_special_moves()
+    {
+        var (g, fighting) = Fighting();
+        using var _g = g;
+        fighting.Pause();
+        g.Run(3.1);
+        for (var i = 0; i < 3; i++) PressPad(g, PadButton.DpadDown);
+        PressPad(g, PadButton.FaceDown);
+        var page = g.Find("ControlsPage")!.GetComponent<PausePage>()!;
+        // Over to player 2's keys and down to TAUNT, the last row player 2 has.
+        for (var i = 0; i < 2; i++) PressPad(g, PadButton.DpadRight);
+        for (var i = 0; i < 11; i++) PressPad(g, PadButton.DpadDown);
+        Assert.Equal(11 * 4 + 2, page.Highlighted);
+        // Down again: past both dashes to the foot of the page (BACK), and A goes back to the pause page.
+        PressPad(g, PadButton.DpadDown);
+        Assert.Equal("GoToScreen0", page.Options[page.Highlighted].GameObject.Name);
+        PressPad(g, PadButton.FaceDown);
+        Assert.True(g.IsVisible("PausePage"));
+    }
+
     /// <summary>A press of a button on the first pad, held two frames, then two frames let go.</summary>
     private static void PressPad(TestGame g, PadButton b)
     {
