@@ -4,11 +4,9 @@ using Ringside.Engine.Platform;
 
 namespace Ringside.Engine.Raylib;
 
-/// <summary>Reads the keyboard, mouse and first gamepad into the engine's input frame.</summary>
+/// <summary>Reads the keyboard, mouse and the first two gamepads into the engine's input frame.</summary>
 internal static class InputMapper
 {
-    private const int Pad = 0;
-
     private static readonly KeyboardKey[] _keys = BuildKeys();
     private static readonly GamepadButton[] _buttons = BuildButtons();
     private static readonly Dictionary<KeyboardKey, int> _keyIndex = BuildKeyIndex();
@@ -47,20 +45,24 @@ internal static class InputMapper
         frame.PointerPresses = ours ? clicks : 0;
         if (ours) frame.PointerPressPosition = at;
 
-        var connected = RL.IsGamepadAvailable(Pad);
-        frame.PadConnected = connected;
-        if (!connected) return;
-        var pad = frame.PadButtons;
+        frame.PadConnected = FillPad(0, frame.PadButtons, ref frame.LeftStick);
+        frame.SecondPadConnected = FillPad(1, frame.SecondPadButtons, ref frame.SecondLeftStick);
+    }
+
+    private static bool FillPad(int index, bool[] pad, ref System.Numerics.Vector2 stick)
+    {
+        if (!RL.IsGamepadAvailable(index)) return false;
         for (var i = 1; i < _buttons.Length; i++)
-            if (_buttons[i] != GamepadButton.Unknown) pad[i] = RL.IsGamepadButtonDown(Pad, _buttons[i]);
+            if (_buttons[i] != GamepadButton.Unknown) pad[i] = RL.IsGamepadButtonDown(index, _buttons[i]);
 
         // Some pads report the triggers only as axes (resting at -1 or 0).
-        if (RL.GetGamepadAxisCount(Pad) > (int)GamepadAxis.RightTrigger)
+        if (RL.GetGamepadAxisCount(index) > (int)GamepadAxis.RightTrigger)
         {
-            pad[(int)PadButton.LeftTrigger] |= RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftTrigger) > 0.3f;
-            pad[(int)PadButton.RightTrigger] |= RL.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger) > 0.3f;
+            pad[(int)PadButton.LeftTrigger] |= RL.GetGamepadAxisMovement(index, GamepadAxis.LeftTrigger) > 0.3f;
+            pad[(int)PadButton.RightTrigger] |= RL.GetGamepadAxisMovement(index, GamepadAxis.RightTrigger) > 0.3f;
         }
-        frame.LeftStick = new(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        stick = new(RL.GetGamepadAxisMovement(index, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(index, GamepadAxis.LeftY));
+        return true;
     }
 
     private static bool InWindow(System.Numerics.Vector2 p) =>
@@ -101,6 +103,13 @@ internal static class InputMapper
         map[(int)Key.Semicolon] = KeyboardKey.Semicolon;
         map[(int)Key.Minus] = KeyboardKey.Minus;
         map[(int)Key.Equal] = KeyboardKey.Equal;
+        for (var i = 0; i < 10; i++) map[(int)Key.Keypad0 + i] = KeyboardKey.Kp0 + i;
+        map[(int)Key.KeypadDecimal] = KeyboardKey.KpDecimal;
+        map[(int)Key.KeypadDivide] = KeyboardKey.KpDivide;
+        map[(int)Key.KeypadMultiply] = KeyboardKey.KpMultiply;
+        map[(int)Key.KeypadMinus] = KeyboardKey.KpSubtract;
+        map[(int)Key.KeypadPlus] = KeyboardKey.KpAdd;
+        map[(int)Key.KeypadEnter] = KeyboardKey.KpEnter;
         return map;
     }
 

@@ -144,6 +144,11 @@ public static class Program
             engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
         if (replay != null) engine.Services.Set<Sdk.Analytics.IAnalyticsService>(new Sdk.Analytics.MemoryAnalytics());
         if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
+        // The controls table is kept beside the progress; a replay or a read-only copy reads it and keeps nothing.
+        var controls = Fighting.Runtime.FightControls.CreateBindings();
+        if (replay is null) controls.Load(Path.Combine(dataDir, Engine.Input.InputBindings.FileName), log);
+        if (replay != null || readOnlyBecause != null) controls.FilePath = null;
+        engine.Services.Set(controls);
         AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
         using var crashGuard = CrashGuard.Install(engine);
         using var services = Services.ServiceSetup.Register(engine, settings, options.RemoteConfig, dataDir, log);

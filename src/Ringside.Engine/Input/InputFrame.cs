@@ -8,6 +8,9 @@ public sealed class InputFrame
     public readonly bool[] Keys = new bool[(int)Key.Count];
     public readonly bool[] PadButtons = new bool[(int)PadButton.Count];
 
+    /// <summary>The second gamepad's buttons (player 2's pad).</summary>
+    public readonly bool[] SecondPadButtons = new bool[(int)PadButton.Count];
+
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 Pointer;
     public bool PointerDown;
@@ -25,15 +28,20 @@ public sealed class InputFrame
     public Vector2? PointerPressPosition;
     public bool PadConnected;
     public Vector2 LeftStick;
+    public bool SecondPadConnected;
+    public Vector2 SecondLeftStick;
 
     public void Clear()
     {
         Array.Clear(Keys);
         Array.Clear(PadButtons);
+        Array.Clear(SecondPadButtons);
         PointerDown = false;
         PointerPresses = 0;
         PointerPressPosition = null;
         PadConnected = false;
         LeftStick = Vector2.Zero;
+        SecondPadConnected = false;
+        SecondLeftStick = Vector2.Zero;
     }
 }

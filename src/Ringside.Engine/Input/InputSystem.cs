@@ -16,21 +16,27 @@ public sealed class InputSystem
     private readonly bool[] _prevKeys = new bool[(int)Key.Count];
     private readonly bool[] _pad = new bool[(int)PadButton.Count];
     private readonly bool[] _prevPad = new bool[(int)PadButton.Count];
+    private readonly bool[] _pad2 = new bool[(int)PadButton.Count];
+    private readonly bool[] _prevPad2 = new bool[(int)PadButton.Count];
     private readonly Dictionary<string, VirtualButton> _buttons = new(StringComparer.Ordinal);
     private readonly List<VirtualButton> _buttonList = new();
     private readonly int[] _forcedKeys = new int[(int)Key.Count];
     private readonly int[] _forcedPad = new int[(int)PadButton.Count];
+    private readonly int[] _forcedPad2 = new int[(int)PadButton.Count];
     private readonly int[] _keyClaims = new int[(int)Key.Count];
     private readonly int[] _padClaims = new int[(int)PadButton.Count];
+    private readonly int[] _pad2Claims = new int[(int)PadButton.Count];
     private bool _pointerDown;
     private bool _prevPointerDown;
     private bool _clickedWithinFrame;
     private Vector2 _stick;
+    private Vector2 _stick2;
 
     public InputSystem()
     {
         Array.Fill(_keyClaims, Unclaimed);
         Array.Fill(_padClaims, Unclaimed);
+        Array.Fill(_pad2Claims, Unclaimed);
         Bind("Pause", Key.Escape, PadButton.Start);
     }
 
@@ -50,11 +56,17 @@ public sealed class InputSystem
 
     internal Vector2 RawStick => _stick;
 
+    internal Vector2 RawStickOf(int pad) => pad == 1 ? _stick2 : _stick;
+
     internal bool KeyFor(Key k, int order, bool current) =>
         (current ? _keys : _prevKeys)[(int)k] && _keyClaims[(int)k] <= order;
 
     internal bool PadFor(PadButton b, int order, bool current) =>
         (current ? _pad : _prevPad)[(int)b] && _padClaims[(int)b] <= order;
+
+    internal bool PadFor(int pad, PadButton b, int order, bool current) => pad == 1
+        ? (current ? _pad2 : _prevPad2)[(int)b] && _pad2Claims[(int)b] <= order
+        : PadFor(b, order, current);
 
     /// <summary>Pointer in reference canvas units (set by the UI each frame).</summary>
     public Vector2 PointerPosition { get; internal set; }
@@ -72,6 +84,49 @@ public sealed class InputSystem
     /// <summary>True on the frame the button came up, a click within one frame included.</summary>
     public bool PointerWentUp => (!_pointerDown && _prevPointerDown) || _clickedWithinFrame;
     public bool PadConnected { get; private set; }
+
+    /// <summary>Whether the second gamepad (player 2's) is there.</summary>
+    public bool SecondPadConnected { get; private set; }
+
+    /// <summary>Whether gamepad <paramref name="pad"/> (0 the first, 1 the second) is there.</summary>
+    public bool IsPadConnected(int pad) => pad == 1 ? SecondPadConnected : PadConnected;
+
+    /// <summary>
+    /// The device a player touched last: the keyboard, or the first or second pad. On-screen prompts show its keys
+    /// or glyphs.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Gamepad <paramref name="pad"/>'s button as the game world hears it.</summary>
+    public bool GetPadButton(int pad, PadButton b) => WorldHears && PadFor(pad, b, InputRouting.WorldOrder, current: true);
+
+    /// <summary>Gamepad <paramref name="pad"/>'s button went down this frame, as the game world hears it.</summary>
+    public bool GetPadButtonDown(int pad, PadButton b) =>
+        WorldHears && PadFor(pad, b, InputRouting.WorldOrder, current: true) && !PadFor(pad, b, InputRouting.WorldOrder, current: false);
+
+    /// <summary>Gamepad <paramref name="pad"/>'s left stick as the game world hears it.</summary>
+    public Vector2 GetStick(int pad) => WorldHears ? RawStickOf(pad) : Vector2.Zero;
+
+    /// <summary>
+    /// The first key that went down this frame, whatever layer is up (a page that waits for a new binding takes
+    /// it): None when nothing did.
+    /// </summary>
+    public Key KeyWentDownRaw()
+    {
+        for (var i = 1; i < _keys.Length; i++)
+            if (_keys[i] && !_prevKeys[i]) return (Key)i;
+        return Key.None;
+    }
+
+    /// <summary>The first button of gamepad <paramref name="pad"/> that went down this frame, whatever layer is up.</summary>
+    public PadButton PadWentDownRaw(int pad)
+    {
+        var now = pad == 1 ? _pad2 : _pad;
+        var before = pad == 1 ? _prevPad2 : _prevPad;
+        for (var i = 1; i < now.Length; i++)
+            if (now[i] && !before[i]) return (PadButton)i;
+        return PadButton.None;
+    }
 
     /// <summary>When false (a script is driving), the pointer of the real device is ignored.</summary>
     public bool AcceptDevicePointer { get; set; } = true;
@@ -91,6 +146,24 @@ public sealed class InputSystem
         if (key != Key.None && !b.Keys.Contains(key)) b.Keys.Add(key);
         if (pad != PadButton.None && !b.PadButtons.Contains(pad)) b.PadButtons.Add(pad);
         return b;
+    }
+
+    /// <summary>Binds a button of gamepad <paramref name="pad"/> (0 the first, 1 the second) to a named input.</summary>
+    public VirtualButton BindPad(string name, int pad, PadButton button)
+    {
+        if (pad == 0) return Bind(name, pad: button);
+        var b = GetOrCreate(name);
+        if (button != PadButton.None && !b.SecondPadButtons.Contains(button)) b.SecondPadButtons.Add(button);
+        return b;
+    }
+
+    /// <summary>Takes every key and pad button off a named input (on-screen controls still hold it).</summary>
+    public void Unbind(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var b)) return;
+        b.Keys.Clear();
+        b.PadButtons.Clear();
+        b.SecondPadButtons.Clear();
     }
 
     public VirtualButton GetOrCreate(string name)
@@ -130,6 +203,13 @@ public sealed class InputSystem
     /// <summary>Holds a gamepad button for the given number of frames, as if a player pressed it (used by scripts).</summary>
     public void ForcePadButton(PadButton button, int frames) => _forcedPad[(int)button] = Math.Max(_forcedPad[(int)button], frames);
 
+    /// <summary>Holds a button of gamepad <paramref name="pad"/> (0 the first, 1 the second) for a number of frames.</summary>
+    public void ForcePadButton(int pad, PadButton button, int frames)
+    {
+        var forced = pad == 1 ? _forcedPad2 : _forcedPad;
+        forced[(int)button] = Math.Max(forced[(int)button], frames);
+    }
+
     public float GetAxis(string name) => World.GetAxis(name);
 
     /// <summary>Takes the devices' state for a new frame.</summary>
@@ -137,21 +217,27 @@ public sealed class InputSystem
     {
         Array.Copy(_keys, _prevKeys, _keys.Length);
         Array.Copy(_pad, _prevPad, _pad.Length);
+        Array.Copy(_pad2, _prevPad2, _pad2.Length);
+        var keyboard = false;
         for (var i = 0; i < _keys.Length; i++)
         {
             var forced = _forcedKeys[i] > 0;
             if (forced) _forcedKeys[i]--;
             _keys[i] = raw.Keys[i] || forced;
+            keyboard |= _keys[i] && !_prevKeys[i];
         }
-        for (var i = 0; i < _pad.Length; i++)
-        {
-            var forced = _forcedPad[i] > 0;
-            if (forced) _forcedPad[i]--;
-            _pad[i] = raw.PadButtons[i] || forced;
-        }
+        var first = Take(_pad, _prevPad, raw.PadButtons, _forcedPad);
+        var second = Take(_pad2, _prevPad2, raw.SecondPadButtons, _forcedPad2);
         ClaimForModal();
         PadConnected = raw.PadConnected;
+        SecondPadConnected = raw.SecondPadConnected;
+        first |= PadConnected && raw.LeftStick.LengthSquared() > 0.25f && _stick.LengthSquared() <= 0.25f;
+        second |= SecondPadConnected && raw.SecondLeftStick.LengthSquared() > 0.25f && _stick2.LengthSquared() <= 0.25f;
         _stick = raw.LeftStick;
+        _stick2 = raw.SecondLeftStick;
+        if (keyboard) LastDevice = InputDevice.Keyboard;
+        else if (first) LastDevice = InputDevice.FirstPad;
+        else if (second) LastDevice = InputDevice.SecondPad;
         _prevPointerDown = _pointerDown;
         _clickedWithinFrame = false;
         if (AcceptDevicePointer)
@@ -166,6 +252,19 @@ public sealed class InputSystem
         }
     }
 
+    private static bool Take(bool[] now, bool[] before, bool[] raw, int[] forcedFrames)
+    {
+        var pressed = false;
+        for (var i = 0; i < now.Length; i++)
+        {
+            var forced = forcedFrames[i] > 0;
+            if (forced) forcedFrames[i]--;
+            now[i] = raw[i] || forced;
+            pressed |= now[i] && !before[i];
+        }
+        return pressed;
+    }
+
     /// <summary>
     /// A key or pad button held while a modal layer is up belongs to that layer until it is let go: what lies beneath
     /// does not see it go down when the layer closes (the Esc that closed an advert does not also pause the fight).
@@ -176,6 +275,7 @@ public sealed class InputSystem
         var order = top?.LayerOrder ?? Unclaimed;
         Claim(_keys, _prevKeys, _keyClaims, top != null, order);
         Claim(_pad, _prevPad, _padClaims, top != null, order);
+        Claim(_pad2, _prevPad2, _pad2Claims, top != null, order);
     }
 
     private static void Claim(bool[] now, bool[] before, int[] claims, bool modal, int order)
@@ -210,6 +310,7 @@ public sealed class InputSystem
             var down = b.Holds > 0 || b.Taps > 0;
             for (var k = 0; !down && k < b.Keys.Count; k++) down = KeyFor(b.Keys[k], InputRouting.WorldOrder, current: true);
             for (var p = 0; !down && p < b.PadButtons.Count; p++) down = PadFor(b.PadButtons[p], InputRouting.WorldOrder, current: true);
+            for (var p = 0; !down && p < b.SecondPadButtons.Count; p++) down = PadFor(1, b.SecondPadButtons[p], InputRouting.WorldOrder, current: true);
             if (b.Taps > 0) b.Taps--;
             b.HeldSinceResolve = false;
             b.Current = down;

@@ -8,6 +8,7 @@ public sealed class VirtualButton
 {
     internal readonly List<Key> Keys = new();
     internal readonly List<PadButton> PadButtons = new();
+    internal readonly List<PadButton> SecondPadButtons = new();
     internal int Holds;
     internal int Taps;
     internal bool HeldSinceResolve;

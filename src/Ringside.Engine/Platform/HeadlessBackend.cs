@@ -31,6 +31,7 @@ public sealed class HeadlessBackend : IBackend
     {
         Array.Copy(Devices.Keys, frame.Keys, frame.Keys.Length);
         Array.Copy(Devices.PadButtons, frame.PadButtons, frame.PadButtons.Length);
+        Array.Copy(Devices.SecondPadButtons, frame.SecondPadButtons, frame.SecondPadButtons.Length);
         frame.Pointer = Devices.Pointer;
         frame.PointerDown = Devices.PointerDown;
         // Presses are events: each is seen by one frame only.
@@ -40,6 +41,8 @@ public sealed class HeadlessBackend : IBackend
         Devices.PointerPressPosition = null;
         frame.PadConnected = Devices.PadConnected;
         frame.LeftStick = Devices.LeftStick;
+        frame.SecondPadConnected = Devices.SecondPadConnected;
+        frame.SecondLeftStick = Devices.SecondLeftStick;
     }
 
     public void Render(RenderFrame frame)

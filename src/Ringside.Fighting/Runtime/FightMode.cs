@@ -11,4 +11,7 @@ public enum FightMode
 
     /// <summary>The next match is one player against the computer.</summary>
     PlayerVersusCpu,
+
+    /// <summary>The next match is two players on one machine: player 2 is played from the second player's controls.</summary>
+    PlayerVersusPlayer,
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
 using Ringside.Engine.Core;
+using Ringside.Engine.Input;
 using Ringside.Fighting.Ai;
 using Ringside.Fighting.Data;
 using Ringside.Fighting.Diagnostics;
@@ -26,6 +27,9 @@ public sealed class FightingEngine : Component
     private bool _gameEndRaised;
     private int _winnerIndex = -1;
     private FightInput _latched;
+    private FightInput _latched2;
+    private InputBindings? _bindings;
+    private bool _appliedTwoPlayers;
     private int _stepsThisFrame;
     private PauseScreenBase? _shownPause;
     private double _pauseClock;
@@ -45,6 +49,12 @@ public sealed class FightingEngine : Component
 
     /// <summary>The fighting engine of the loaded fight scene.</summary>
     public static FightingEngine? Current { get; private set; }
+
+    /// <summary>Whether the next (or running) match is two players on one machine.</summary>
+    public bool IsTwoPlayer => Mode == FightMode.PlayerVersusPlayer;
+
+    /// <summary>The controls table the fight reads: the game's, or the defaults when it has none.</summary>
+    public InputBindings Bindings => _bindings ??= FightControls.BindingsOf(Engine);
 
     public EngineConfig Config { get; set; } = new();
     public FightMode Mode { get; private set; } = FightMode.MainMenu;
@@ -118,7 +128,8 @@ public sealed class FightingEngine : Component
     public override void Awake()
     {
         Current = this;
-        FightControls.Bind(Input);
+        Bindings.Changed += ApplyBindings;
+        ApplyBindings();
         if (s_pendingAutopilot.TryGetValue(Engine, out var request))
         {
             s_pendingAutopilot.Remove(Engine);
@@ -132,7 +143,15 @@ public sealed class FightingEngine : Component
 
     public override void OnDestroy()
     {
+        if (_bindings != null) _bindings.Changed -= ApplyBindings;
         if (Current == this) Current = null;
+    }
+
+    /// <summary>Binds the named inputs from the controls table: a rebinding on the pause screen holds at once.</summary>
+    private void ApplyBindings()
+    {
+        _appliedTwoPlayers = IsTwoPlayer;
+        FightControls.Apply(Input, Bindings, _appliedTwoPlayers);
     }
 
     /// <summary>Sets the computer's level for the next match: 0 very easy to 5 impossible.</summary>
@@ -152,6 +171,15 @@ public sealed class FightingEngine : Component
     {
         Mode = FightMode.PlayerVersusCpu;
         HideScreens<VersusModeScreen>();
+        if (_appliedTwoPlayers) ApplyBindings();
+    }
+
+    /// <summary>Makes the next match two players on one machine: player 2 reads the second player's controls.</summary>
+    public void SelectPlayerVersusPlayer()
+    {
+        Mode = FightMode.PlayerVersusPlayer;
+        HideScreens<VersusModeScreen>();
+        if (!_appliedTwoPlayers) ApplyBindings();
     }
 
     public void SetPlayer1(FighterDef fighter) => SelectedPlayer1 = fighter ?? throw new ArgumentNullException(nameof(fighter));
@@ -194,9 +222,11 @@ public sealed class FightingEngine : Component
         _gameEndRaised = false;
         _winnerIndex = -1;
         _latched = FightInput.None;
+        _latched2 = FightInput.None;
+        var twoPlayers = IsTwoPlayer && _playback is null;
         Player1 = new FighterController(this, 0, p1, match);
-        Player2 = new FighterController(this, 1, p2, match) { IsCpu = true };
-        _p2Cpu = new CpuPlayer(match, 1, Config.Difficulty, _matchSeed ^ 0x9E3779B97F4A7C15UL);
+        Player2 = new FighterController(this, 1, p2, match) { IsCpu = !twoPlayers };
+        _p2Cpu = twoPlayers ? null : new CpuPlayer(match, 1, Config.Difficulty, _matchSeed ^ 0x9E3779B97F4A7C15UL);
         ApplyAutopilot();
 
         _fightersRoot = Engine.CreateObject("Fighters");
@@ -210,7 +240,7 @@ public sealed class FightingEngine : Component
         FightCamera?.Snap(this);
         // A replay's line gives the replay's own settings: they, not the engine's, are what the match plays.
         var timer = matchConfig.TimerEnabled ? $"on ({matchConfig.RoundTimeSeconds} s)" : "off";
-        var opponent = _playback != null ? "recorded controls" : $"computer level {Config.Difficulty}";
+        var opponent = _playback != null ? "recorded controls" : twoPlayers ? "two players" : $"computer level {Config.Difficulty}";
         Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {matchConfig.TotalRounds} round(s), timer {timer}, {opponent}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
     }
 
@@ -295,6 +325,7 @@ public sealed class FightingEngine : Component
         if (shown != null) HideScreen(shown);
         else ShowOwnPause(false);
         _latched = FightInput.None;
+        _latched2 = FightInput.None;
         Log.Info("Match resumed");
     }
 
@@ -340,7 +371,11 @@ public sealed class FightingEngine : Component
         var human = (FightControls.ReadPlayer1(Input) & ~FightInput.Pause) | _latched;
         _latched = FightInput.None;
         var p1 = _p1Cpu?.Read(match) ?? human;
-        var p2 = _p2Cpu?.Read(match) ?? FightInput.None;
+        FightInput p2;
+        if (_p2Cpu != null) p2 = _p2Cpu.Read(match);
+        else if (Player2 is { IsCpu: false }) p2 = FightControls.ReadPlayer(Input, 1) | _latched2;
+        else p2 = FightInput.None;
+        _latched2 = FightInput.None;
         if (_playback != null && !NextPlaybackStep(match, ref p1, ref p2)) return;
         _recording?.AddStep(p1, p2);
         match.Step(p1, p2);
@@ -350,7 +385,11 @@ public sealed class FightingEngine : Component
     public override void Update()
     {
         // A tap shorter than a frame with no step in it still reaches the fight on the next step.
-        if (_stepsThisFrame == 0 && IsMatchRunning && !IsPaused) _latched |= FightControls.ReadPlayer1Presses(Input);
+        if (_stepsThisFrame == 0 && IsMatchRunning && !IsPaused)
+        {
+            _latched |= FightControls.ReadPlayer1Presses(Input);
+            if (Player2 is { IsCpu: false }) _latched2 |= FightControls.ReadPresses(Input, 1);
+        }
         _stepsThisFrame = 0;
         if (_views[0] is { } v1 && _views[1] is { } v2) FighterView.PoseWith(v1, v2, Time.DeltaTime);
 

@@ -20,6 +20,7 @@ public static class ScriptCommands
         ["press"] = new("press NAME", Press),
         ["key"] = new("key NAME [S]", KeyPress),
         ["pad"] = new("pad BUTTON [S]", PadPress),
+        ["pad2"] = new("pad2 BUTTON [S]", SecondPadPress),
         ["slide"] = new("slide NAME VALUE", Slide),
         ["expect-scene"] = new("expect-scene NAME [TIMEOUT]", ExpectScene),
         ["expect-visible"] = new("expect-visible NAME [TIMEOUT]", (r, a) => ExpectVisibility(r, a, true)),
@@ -45,6 +46,7 @@ public static class ScriptCommands
         ["time-scale"] = new("time-scale S", CameraCommands.TimeScale),
         ["audio"] = new("audio", AudioCommand.Run),
         ["special-move"] = new("special-move 1|2", SuperMoveCommand.Run),
+        ["controls"] = new(ControlsCommand.Usage, ControlsCommand.Run),
         ["click-target"] = new(ClickTargetCommands.TargetUsage, ClickTargetCommands.Target),
         ["expect-clicks"] = new(ClickTargetCommands.ExpectUsage, ClickTargetCommands.Expect),
         ["consent"] = new(ServicesCommands.ConsentUsage, ServicesCommands.Consent),
@@ -132,20 +134,25 @@ public static class ScriptCommands
         };
     }
 
-    private static Func<StepResult> PadPress(ScriptRunner r, string[] a)
+    private static Func<StepResult> PadPress(ScriptRunner r, string[] a) => PadPressOn(r, a, 0, "pad BUTTON [S]");
+
+    /// <summary>A button of the second gamepad (player 2's), pressed as "pad" presses the first's.</summary>
+    private static Func<StepResult> SecondPadPress(ScriptRunner r, string[] a) => PadPressOn(r, a, 1, "pad2 BUTTON [S]");
+
+    private static Func<StepResult> PadPressOn(ScriptRunner r, string[] a, int pad, string usage)
     {
-        Need(a, 1, "pad BUTTON [S]");
+        Need(a, 1, usage);
         var button = PadButtonNamed(a[0]);
         var hold = ScriptDuration.Optional(a, 1, "S");
         var end = r.Engine.Time.RealTime + hold;
-        r.Engine.Input.ForcePadButton(button, 1);
+        r.Engine.Input.ForcePadButton(pad, button, 1);
         var first = true;
         return () =>
         {
             // As with a key: down on the next frame, held until the time is up.
             if (first) { first = false; return StepResult.Pending; }
             if (r.Engine.Time.RealTime + 1e-6 >= end) return StepResult.Ok;
-            r.Engine.Input.ForcePadButton(button, 1);
+            r.Engine.Input.ForcePadButton(pad, button, 1);
             return StepResult.Pending;
         };
     }

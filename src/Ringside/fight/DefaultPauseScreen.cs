@@ -86,6 +86,9 @@ public sealed class DefaultPauseScreen : PauseScreenBase
 
     public override void DoFixedUpdate(FightInput player1Previous, FightInput player1Current, FightInput player2Previous, FightInput player2Current)
     {
+        // A page waiting for a new key has the keys to itself: Esc calls the wait off and does not resume the fight.
+        if (!confirmationDialogVisible && currentScreen >= 0 && currentScreen < screens.Length &&
+            screens[currentScreen]?.GetComponent<Ringside.Menu.ControlsPage>() is { IsCapturing: true }) return;
         base.DoFixedUpdate(player1Previous, player1Current, player2Previous, player2Current);
         if (confirmationDialogVisible)
         {

@@ -22,6 +22,15 @@ public sealed class PausePage : FightScreen
     /// <summary>What going back from this page does (none on the first page).</summary>
     public Action? Back { get; set; }
 
+    /// <summary>
+    /// Options laid out in rows of this many (a table): up and down then move a whole row. One column (a list)
+    /// wraps around.
+    /// </summary>
+    public int Columns { get; set; } = 1;
+
+    /// <summary>While this says so (a page waiting for a new key), the page takes no steps.</summary>
+    public Func<bool>? Suspended { get; set; }
+
     /// <summary>The option the keyboard and pad act on.</summary>
     public int Highlighted { get; private set; }
 
@@ -41,9 +50,9 @@ public sealed class PausePage : FightScreen
 
     public override void DoFixedUpdate(FightInput player1Previous, FightInput player1Current, FightInput player2Previous, FightInput player2Current)
     {
-        if (_options.Count == 0) return;
-        if (Pressed(player1Previous, player1Current, FightInput.Down)) Move(1);
-        if (Pressed(player1Previous, player1Current, FightInput.Up)) Move(-1);
+        if (_options.Count == 0 || Suspended?.Invoke() == true) return;
+        if (Pressed(player1Previous, player1Current, FightInput.Down)) Move(Columns > 1 ? Columns : 1, row: Columns > 1);
+        if (Pressed(player1Previous, player1Current, FightInput.Up)) Move(Columns > 1 ? -Columns : -1, row: Columns > 1);
         if (_options[Highlighted] is Slider slider)
         {
             if (slider.IsInteractableInHierarchy && Pressed(player1Previous, player1Current, FightInput.Right)) slider.Value += SliderStep;
@@ -72,7 +81,7 @@ public sealed class PausePage : FightScreen
 
     public override void Update()
     {
-        if (IsVisible() && Input.GetKeyDown(Key.Enter)) PressHighlighted();
+        if (IsVisible() && Suspended?.Invoke() != true && Input.GetKeyDown(Key.Enter)) PressHighlighted();
     }
 
     public override void LateUpdate()
@@ -86,10 +95,21 @@ public sealed class PausePage : FightScreen
         }
     }
 
-    private void Move(int by)
+    private void Move(int by, bool row = false)
     {
-        Highlighted = ((Highlighted + by) % _options.Count + _options.Count) % _options.Count;
+        // A cell that takes no press (a dimmed one of a table) is passed over, the same way on.
+        var from = Highlighted;
+        for (var step = 0; step < _options.Count; step++)
+        {
+            Highlighted = Step(Highlighted, by, row);
+            if (_options[Highlighted] is not Button { IsInteractableInHierarchy: false }) return;
+        }
+        Highlighted = from;
     }
+
+    private int Step(int at, int by, bool row) =>
+        // In a table a row's move stops at the first and last rows.
+        row ? Math.Clamp(at + by, 0, _options.Count - 1) : ((at + by) % _options.Count + _options.Count) % _options.Count;
 
     private void PressHighlighted()
     {

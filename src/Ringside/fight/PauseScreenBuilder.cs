@@ -3,9 +3,12 @@ using Ringside.Audio;
 using Ringside.Content;
 using Ringside.Engine.Audio;
 using Ringside.Engine.Core;
-using Ringside.Engine.Storage;
+using Ringside.Engine.Input;
 using Ringside.Engine.Rendering;
+using Ringside.Engine.Storage;
 using Ringside.Engine.UI;
+using Ringside.Fighting.Runtime;
+using Ringside.Menu;
 using Ringside.State;
 
 namespace Ringside.Fight;
@@ -78,40 +81,23 @@ public static class PauseScreenBuilder
         Option(panel, page, "ShowBackToMenuConfirmationDialog", "HOME", pause.ShowBackToMenuConfirmationDialog, Palette.Navy, 440);
         Option(panel, page, "GoToScreen1", "CONTROLS", () => pause.GoToScreen(1), Palette.Navy, 560);
         Option(panel, page, "GoToScreen2", "SOUND", () => pause.GoToScreen(2), Palette.Navy, 680);
-        UiKit.Label(panel, "Hint", "Esc or Start to fight on", UiKit.Bottom, new Vector2(0, -24), new Vector2(1000, 50), 34, Palette.Muted);
+        UiKit.Label(panel, "Hint", "Esc to fight on", UiKit.Bottom, new Vector2(0, -24), new Vector2(1000, 50), 34, Palette.Muted)
+            .GameObject.AddComponent(new DeviceText { Text = d => d == InputDevice.Keyboard ? "Esc to fight on" : "Start to fight on" });
         return page;
     }
 
-    private static readonly (string Action, string Keyboard, string Pad, string Screen)[] s_controls =
-    [
-        ("Walk", "A / D, \u2190 / \u2192", "d-pad, left stick", "\u25C0 \u25B6"),
-        ("Jump / crouch", "W / S, \u2191 / \u2193", "d-pad up / down", "\u25B2 \u25BC"),
-        ("Light / heavy punch", "J / K", "X / Y", "PUNCH/HEAVY"),
-        ("Kick / grab", "L / I", "A / B", "KICK/GRAB"),
-        ("Block / dash", "U / Space", "RB / LB", "BLOCK/DASH"),
-        ("Special / taunt", "O / P", "RT / LT", "SPECIAL/TAUNT"),
-        ("Special moves", "1 / 2", "L3 / R3", "round buttons"),
-        ("Pause", "Esc", "Start", "II"),
-    ];
-
+    /// <summary>
+    /// The controls page: both players' keys and pad buttons, rebound here as in the settings. The fight's controls
+    /// move along the table and press a binding; the new key is then taken from the keyboard or the player's pad.
+    /// </summary>
     private static PausePage BuildControlsPage(GameObject root, DefaultPauseScreen pause)
     {
-        var page = Page(root, "ControlsPage", "CONTROLS", out var panel);
-        var xs = new[] { -390f, -90f, 170f, 400f };
-        var heads = new[] { "", "KEYBOARD", "GAMEPAD", "ON SCREEN" };
-        for (var c = 0; c < heads.Length; c++)
-            UiKit.Label(panel, "Head" + c, heads[c], UiKit.Top, new Vector2(xs[c], 160), new Vector2(280, 44), 30, Palette.Gold);
-        for (var r = 0; r < s_controls.Length; r++)
-        {
-            var (action, keyboard, pad, screen) = s_controls[r];
-            var y = 210 + r * 60f;
-            UiKit.Label(panel, "Action" + r, action, UiKit.Top, new Vector2(xs[0], y), new Vector2(300, 50), 30, Palette.Text);
-            UiKit.Label(panel, "Keyboard" + r, keyboard, UiKit.Top, new Vector2(xs[1], y), new Vector2(280, 50), 30, Palette.Text);
-            UiKit.Label(panel, "Pad" + r, pad, UiKit.Top, new Vector2(xs[2], y), new Vector2(240, 50), 30, Palette.Text);
-            UiKit.Label(panel, "Screen" + r, screen, UiKit.Top, new Vector2(xs[3], y), new Vector2(240, 50), 30, Palette.Muted);
-        }
-        var back = Option(panel, page, "GoToScreen0", "BACK", () => pause.GoToScreen(0), Palette.Red, 710);
-        back.IsCancel = true;
+        var bindings = FightControls.BindingsOf(root.Engine);
+        var controls = ControlsPage.Build(root, "ControlsPage", bindings, () => pause.GoToScreen(0), promptOrder: 61, backName: "GoToScreen0");
+        var page = controls.GameObject.AddComponent(new PausePage { Columns = 4, Suspended = () => controls.IsCapturing });
+        foreach (var button in controls.BindingButtons()) page.AddOption(button);
+        page.AddOption(controls.Reset);
+        page.AddOption(controls.Back);
         page.Back = () => pause.GoToScreen(0);
         return page;
     }

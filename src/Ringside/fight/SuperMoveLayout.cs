@@ -10,7 +10,8 @@ namespace Ringside.Fight;
 /// <summary>
 /// Where the special moves are on screen. They come and go with the fight's controls; while the touch controls are
 /// shown they are the two round buttons at the right edge, and when a keyboard or pad player's touch controls fade
-/// out they become a compact strip in the same corner, each move with the key or the pad button that casts it ("1" and "2", or L3 and R3 for the device last used).
+/// out they become a compact strip in the same corner, each move with the key or the pad button that casts it, as the controls table binds it, for the device last used
+/// (by default "1" and "2", or L3 and R3).
 /// </summary>
 public sealed class SuperMoveLayout : Component
 {
@@ -38,21 +39,35 @@ public sealed class SuperMoveLayout : Component
     /// <summary>The strip's key labels, first move then second.</summary>
     public Label[] PillKeys { get; set; } = [];
 
+    /// <summary>A key's name as its cap shows it: a name of two words longer than three letters on two lines.</summary>
+    public static string KeyCapText(string name)
+    {
+        var space = name.IndexOf(' ');
+        return name.Length > 3 && space > 0 ? name[..space] + "\n" + name[(space + 1)..] : name;
+    }
+
+    /// <summary>The type size at which <paramref name="text"/> fits the strip's key cap (84 by 56).</summary>
+    public static float KeyCapFontSize(string text)
+    {
+        var lines = text.Split('\n');
+        var widest = lines.Max(l => l.Length);
+        return MathF.Min(lines.Length > 1 ? 24f : 36f, 76f / (0.6f * Math.Max(1, widest)));
+    }
+
     private TouchControlsFade? _fade;
-    private bool _padLastUsed;
+    private InputBindings? _bindings;
 
     /// <summary>Whether the compact strip is in use (the touch controls are faded out).</summary>
     public bool Compact { get; private set; }
 
-    /// <summary>The pad was the device last used, so the strip shows L3 and R3.</summary>
-    public bool PadGlyphs => _padLastUsed;
+    /// <summary>A pad was the device last used, so the strip shows the pad's glyphs.</summary>
+    public bool PadGlyphs => Input.LastDevice != InputDevice.Keyboard;
 
     public override void LateUpdate()
     {
         var controls = Controls;
         var shown = controls is { IsDestroyed: false } && controls.ActiveInHierarchy;
         _fade ??= controls?.Transform.Parent?.GameObject.GetComponent<TouchControlsFade>();
-        NoteDevice();
         Compact = _fade is { Shown: false };
         Group?.SetActive(shown && !Compact);
         Strip?.SetActive(shown && Compact);
@@ -65,27 +80,15 @@ public sealed class SuperMoveLayout : Component
             Pills[i + 2].SetActive(!revealed);
             if (Pills[i].GetComponent<Button>() is { } pill && Discs[i].GetComponent<Button>() is { } round) pill.Interactable = round.Interactable;
         }
-        if (PillKeys.Length >= 2)
+        _bindings ??= FightControls.BindingsOf(Engine);
+        for (var i = 0; i < 2 && i < PillKeys.Length; i++)
         {
-            PillKeys[0].Text = _padLastUsed ? "L3" : "1";
-            PillKeys[1].Text = _padLastUsed ? "R3" : "2";
-        }
-    }
-
-    private void NoteDevice()
-    {
-        var input = Input;
-        for (var b = (PadButton)0; b < PadButton.Count; b++)
-        {
-            if (!input.GetPadButtonDown(b)) continue;
-            _padLastUsed = true;
-            return;
-        }
-        for (var k = Key.None + 1; k < Key.Count; k++)
-        {
-            if (!input.GetKeyDown(k)) continue;
-            _padLastUsed = false;
-            return;
+            var action = FightControls.FirstSpecialMoveAction + i;
+            var text = PadGlyphs ? InputNames.Of(_bindings.PadOf(0, action)) : InputNames.Of(_bindings.KeyOf(0, action));
+            // A long name goes on two lines (NUM over ENTER) in smaller type, so that it stays inside its key cap.
+            var cap = KeyCapText(text);
+            PillKeys[i].Text = cap;
+            PillKeys[i].FontSize = KeyCapFontSize(cap);
         }
     }
 }

@@ -26,9 +26,9 @@ public sealed class SpecailMove : Component
     public const string SecondInput = "P1Button7";
 
     /// <summary>Keyboard and gamepad inputs that press the regular buttons.</summary>
-    public const string FristButtonInput = "SpecialMove1";
+    public const string FristButtonInput = FightControls.SpecialMove1;
 
-    public const string SecondButtonInput = "SpecialMove2";
+    public const string SecondButtonInput = FightControls.SpecialMove2;
 
     public const float FristRevealSeconds = 3f;
     public const float SecondRevealSeconds = 5f;
@@ -108,9 +108,9 @@ public sealed class SpecailMove : Component
 
     public override void Awake()
     {
-        // 1 and 2 on the keyboard, the stick clicks on a pad: the fight's own buttons are all taken.
-        Input.Bind(FristButtonInput, Key.Alpha1, PadButton.LeftStick);
-        Input.Bind(SecondButtonInput, Key.Alpha2, PadButton.RightStick);
+        // From the controls table (1 and 2, the stick clicks, unless rebound); the fighting engine binds them again
+        // whenever the table changes.
+        FightControls.Apply(Input, FightControls.BindingsOf(Engine), FightingEngine.Current?.IsTwoPlayer ?? false);
     }
 
     public override void Update()

@@ -40,6 +40,7 @@ public static class MainMenuScene
         VersusPanel.Build(canvas, manager, anim);
         Overlays.StorePanel(canvas, manager, store, anim);
         Overlays.Settings(canvas, manager, store, anim);
+        ControlsPanel.Build(canvas, manager, e);
         Overlays.Quit(canvas, manager, anim);
         Overlays.RateUs(canvas, anim);
         Overlays.PopUp(e);

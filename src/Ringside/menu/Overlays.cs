@@ -25,7 +25,8 @@ public static class Overlays
             sound = SliderRow(card, "SOUND", "SoundSliders", 10);
             music.onValueChanged.AddListener(m.MusicSlider);
             sound.onValueChanged.AddListener(m.SoundSlider);
-            var privacy = MenuUi.InnerButton(card, nameof(MenuManager.ShowPrivacyOptionsForm), "PRIVACY CHOICES", 0, 140, 420, 80, m.ShowPrivacyOptionsForm, Palette.Navy, 34);
+            // The privacy choices share their row with the controls (ControlsPanel puts that button on the right).
+            var privacy = MenuUi.InnerButton(card, nameof(MenuManager.ShowPrivacyOptionsForm), "PRIVACY CHOICES", -225, 140, 420, 80, m.ShowPrivacyOptionsForm, Palette.Navy, 34);
             privacy.GetComponent<Image>()!.OutlineColor = Palette.PanelEdge;
             card.AddComponent(new PrivacyChoicesToggle { Button = privacy.GameObject });
         });

@@ -1,3 +1,4 @@
+using Ringside.Fighting.Runtime;
 using Ringside.Engine.Input;
 using Ringside.Fighting.Data;
 using Ringside.Fighting.Simulation;
@@ -47,6 +48,63 @@ public class ControlsTests
         Assert.Equal(FighterState.Idle, h.Match.P1.State);
         for (var i = 0; i < 6; i++) h.StepSeconds(1 / 240.0);
         Assert.Equal(MoveId.FrontKick, h.Match.P1.Move?.Id);
+    }
+
+    [Fact]
+    public void In_a_two_player_match_each_side_hears_only_its_own_keys_and_pad()
+    {
+        using var h = new FightHarness();
+        h.Fighting.SelectPlayerVersusPlayer();
+        h.Fighting.SetPlayer1(Roster.Get(0));
+        h.Fighting.SetPlayer2(Roster.Get(1));
+        h.Fighting.StartMatch();
+        Assert.False(h.Fighting.Player2!.IsCpu);
+        for (var guard = 0; h.Match.Phase != MatchPhase.Fight; guard++) { Assert.True(guard < 600); h.Step(); }
+        h.Place(2400);
+
+        var (x1, x2) = (h.Match.P1.X, h.Match.P2.X);
+        h.Backend.Devices.Keys[(int)Key.Left] = true;
+        h.Step(20);
+        h.Backend.Devices.Keys[(int)Key.Left] = false;
+        Assert.True(h.Match.P2.X < x2 - 200, "the left arrow walks player 2");
+        Assert.Equal(x1, h.Match.P1.X);
+
+        h.Step(10);
+        h.Backend.Devices.SecondPadConnected = true;
+        h.Backend.Devices.SecondPadButtons[(int)PadButton.FaceLeft] = true;
+        h.Step();
+        h.Backend.Devices.SecondPadButtons[(int)PadButton.FaceLeft] = false;
+        Assert.Equal(MoveId.Jab, h.Match.P2.Move?.Id);
+        Assert.Null(h.Match.P1.Move);
+
+        h.Step(30);
+        h.Engine.Input.ForceKey(Key.Keypad3, 1);
+        h.Step();
+        Assert.Equal(MoveId.FrontKick, h.Match.P2.Move?.Id);
+    }
+
+    [Fact]
+    public void Against_the_computer_the_arrow_keys_still_walk_player_1_and_a_rebinding_holds_at_once()
+    {
+        using var h = new FightHarness();
+        h.StartFighting();
+        h.Place(2400);
+
+        var x = h.Match.P1.X;
+        h.Backend.Devices.Keys[(int)Key.Right] = true;
+        h.Step(20);
+        h.Backend.Devices.Keys[(int)Key.Right] = false;
+        Assert.True(h.Match.P1.X > x + 200, "the right arrow walks player 1 as it always did");
+
+        // Light punch moved from J to M: J does nothing, M jabs.
+        h.Step(10);
+        h.Fighting.Bindings.SetKey(0, FightControls.FirstButtonAction, Key.M);
+        h.Engine.Input.ForceKey(Key.J, 1);
+        h.Step();
+        Assert.Null(h.Match.P1.Move);
+        h.Engine.Input.ForceKey(Key.M, 1);
+        h.Step();
+        Assert.Equal(MoveId.Jab, h.Match.P1.Move?.Id);
     }
 
     [Fact]

@@ -179,13 +179,7 @@ public class PauseScreenTests
         Assert.True(g.IsVisible("PausePage"));
 
         // Down three times to CONTROLS, A (kick) opens it, B (grab) comes back.
-        void Press(PadButton b)
-        {
-            g.Backend.Devices.PadButtons[(int)b] = true;
-            g.Step(2);
-            g.Backend.Devices.PadButtons[(int)b] = false;
-            g.Step(2);
-        }
+        void Press(PadButton b) => PressPad(g, b);
         for (var i = 0; i < 3; i++) Press(PadButton.DpadDown);
         Press(PadButton.FaceDown);
         Assert.True(g.IsVisible("ControlsPage"));
@@ -218,5 +212,63 @@ public class PauseScreenTests
         Assert.Equal(0f, g.Engine.Time.TimeScale);
         g.Load(SceneNames.MainMenu);
         Assert.Equal(1f, g.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void On_the_pause_screen_s_controls_page_the_pad_picks_a_binding_a_key_rebinds_it_and_Esc_calls_a_wait_off()
+    {
+        var (g, fighting) = Fighting();
+        using var _g = g;
+        fighting.Pause();
+        g.Run(3.1);
+        void Press(PadButton b) => PressPad(g, b);
+        for (var i = 0; i < 3; i++) Press(PadButton.DpadDown);
+        Press(PadButton.FaceDown);
+        Assert.True(g.IsVisible("ControlsPage"));
+        // Down a row of four: player 1's key for WALK RIGHT; A asks for the new key.
+        Press(PadButton.DpadDown);
+        Press(PadButton.FaceDown);
+        Assert.True(g.IsVisible("ControlsPagePrompt"));
+        // Esc calls the wait off and leaves the fight paused.
+        g.Engine.Input.ForceKey(Key.Escape, 1);
+        g.Step(3);
+        Assert.False(g.IsVisible("ControlsPagePrompt"));
+        Assert.True(fighting.IsPaused);
+        Press(PadButton.FaceDown);
+        g.Engine.Input.ForceKey(Key.G, 1);
+        g.Step(3);
+        Assert.False(g.IsVisible("ControlsPagePrompt"));
+        Assert.Equal(Key.G, fighting.Bindings.KeyOf(0, 1));
+        Assert.True(fighting.IsPaused);
+    }
+
+    [Fact]
+    public void On_the_pause_screen_s_controls_page_the_pad_passes_over_player_2_s_dimmed_special_moves()
+    {
+        var (g, fighting) = Fighting();
+        using var _g = g;
+        fighting.Pause();
+        g.Run(3.1);
+        for (var i = 0; i < 3; i++) PressPad(g, PadButton.DpadDown);
+        PressPad(g, PadButton.FaceDown);
+        var page = g.Find("ControlsPage")!.GetComponent<PausePage>()!;
+        // Over to player 2's keys and down to TAUNT, the last row player 2 has.
+        for (var i = 0; i < 2; i++) PressPad(g, PadButton.DpadRight);
+        for (var i = 0; i < 11; i++) PressPad(g, PadButton.DpadDown);
+        Assert.Equal(11 * 4 + 2, page.Highlighted);
+        // Down again: past both dashes to the foot of the page (BACK), and A goes back to the pause page.
+        PressPad(g, PadButton.DpadDown);
+        Assert.Equal("GoToScreen0", page.Options[page.Highlighted].GameObject.Name);
+        PressPad(g, PadButton.FaceDown);
+        Assert.True(g.IsVisible("PausePage"));
+    }
+
+    /// <summary>A press of a button on the first pad, held two frames, then two frames let go.</summary>
+    private static void PressPad(TestGame g, PadButton b)
+    {
+        g.Backend.Devices.PadButtons[(int)b] = true;
+        g.Step(2);
+        g.Backend.Devices.PadButtons[(int)b] = false;
+        g.Step(2);
     }
 }
