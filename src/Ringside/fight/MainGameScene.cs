@@ -62,7 +62,7 @@ public static class MainGameScene
     }
 
     /// <summary>The arena brings its own lights; the fight adds a warm fill from the camera side so the fighters stand out.</summary>
-    private static void BuildLights(SceneBuilder b)
+    internal static void BuildLights(SceneBuilder b)
     {
         var fill = b.Create("FightFillLight");
         fill.Transform.LocalPosition = new Vector3(0, 3.2f, -5.5f);

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Text;
+using Ringside.Fighting.Data;
+using Ringside.Fighting.Simulation;
+using Ringside.Fighting.Training;
+
+namespace Ringside.Training;
+
+/// <summary>
+/// The training display's words and figures, each made once and kept: the display changes many times a second and
+/// must not make garbage doing it.
+/// </summary>
+public static class TrainingText
+{
+    private const int MaxFigure = 999;
+    private const int MaxAdvantage = 99;
+
+    private static readonly string[] s_figures = MakeFigures();
+    private static readonly string[] s_advantages = MakeAdvantages();
+    private static readonly Dictionary<FightInput, string> s_inputs = new();
+    private static readonly Dictionary<MoveId, string> s_names = new();
+
+    /// <summary>The pad's buttons as the display writes them, in the order of <see cref="FightInput"/>'s bits.</summary>
+    private static readonly (FightInput Bit, string Text)[] s_buttons =
+    [
+        (FightInput.LightPunch, "LP"), (FightInput.HeavyPunch, "HP"), (FightInput.Kick, "K"), (FightInput.Grab, "G"),
+        (FightInput.Block, "B"), (FightInput.Dash, "DS"), (FightInput.Special, "SP"), (FightInput.Taunt, "T"),
+    ];
+
+    /// <summary>0 to 999 (more shows as 999).</summary>
+    public static string Figure(int value) => s_figures[Math.Clamp(value, 0, MaxFigure)];
+
+    /// <summary>A frame advantage with its sign: "+5", "0", "-9".</summary>
+    public static string Advantage(int value) => s_advantages[Math.Clamp(value, -MaxAdvantage, MaxAdvantage) + MaxAdvantage];
+
+    /// <summary>What an input line shows: the direction as arrows, then the buttons; "·" for nothing held.</summary>
+    public static string Input(FightInput input)
+    {
+        if (s_inputs.TryGetValue(input, out var known)) return known;
+        var text = new StringBuilder();
+        if ((input & FightInput.Up) != 0) text.Append('\u25B2');
+        if ((input & FightInput.Down) != 0) text.Append('\u25BC');
+        if ((input & FightInput.Left) != 0) text.Append('\u25C0');
+        if ((input & FightInput.Right) != 0) text.Append('\u25B6');
+        foreach (var (bit, name) in s_buttons)
+        {
+            if ((input & bit) == 0) continue;
+            if (text.Length > 0) text.Append(' ');
+            text.Append(name);
+        }
+        var made = text.Length == 0 ? "\u00B7" : text.ToString();
+        s_inputs[input] = made;
+        return made;
+    }
+
+    /// <summary>A move's name in capitals.</summary>
+    public static string Name(MoveData move)
+    {
+        if (s_names.TryGetValue(move.Id, out var known)) return known;
+        return s_names[move.Id] = move.Name.ToUpperInvariant();
+    }
+
+    public static string Mode(DummyMode mode) => mode switch
+    {
+        DummyMode.Stand => "STAND",
+        DummyMode.Crouch => "CROUCH",
+        DummyMode.GuardAll => "GUARD ALL",
+        DummyMode.GuardAfterFirstHit => "GUARD AFTER FIRST HIT",
+        DummyMode.GuardRandom => "GUARD AT RANDOM",
+        DummyMode.Jump => "JUMP",
+        DummyMode.Computer => "COMPUTER",
+        DummyMode.Playback => "PLAY RECORDING",
+        _ => mode.ToString().ToUpperInvariant(),
+    };
+
+    private static string[] MakeFigures()
+    {
+        var all = new string[MaxFigure + 1];
+        for (var i = 0; i < all.Length; i++) all[i] = i.ToString(CultureInfo.InvariantCulture);
+        return all;
+    }
+
+    private static string[] MakeAdvantages()
+    {
+        var all = new string[2 * MaxAdvantage + 1];
+        for (var i = -MaxAdvantage; i <= MaxAdvantage; i++)
+            all[i + MaxAdvantage] = i > 0 ? "+" + i.ToString(CultureInfo.InvariantCulture) : i.ToString(CultureInfo.InvariantCulture);
+        return all;
+    }
+}
