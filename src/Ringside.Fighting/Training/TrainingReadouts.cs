@@ -62,6 +62,12 @@ public sealed class TrainingReadouts
                 LastMove = move;
                 LastDamage = e.Damage;
                 LastBlocked = e.Blocked;
+                if (e.Blocked)
+                {
+                    // A guarded blow starts no combo.
+                    ComboHits = ComboDamage = 0;
+                }
+
                 _contactFrame = sim.Frame;
                 _attackerFree = _defenderFree = -1;
                 Advantage = null;

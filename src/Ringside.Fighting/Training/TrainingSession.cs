@@ -113,7 +113,10 @@ public sealed class TrainingSession : IFightInputSource
         {
             _lastObservedFrame = sim.Frame;
             Inputs.Add(player.HeldInput);
+            var wasRecording = Recording.IsRecording;
             Recording.Record(player.HeldInput, player.Facing);
+            // A full recording stops by itself, and the dummy plays it at once.
+            if (wasRecording && !Recording.IsRecording) Mode = DummyMode.Playback;
             Readouts.Observe(sim);
             if (RefillLife)
             {

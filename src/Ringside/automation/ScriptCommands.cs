@@ -35,6 +35,8 @@ public static class ScriptCommands
         ["quit"] = new("quit", (r, _) => Once(() => { r.Engine.App.Quit(); r.EndHere(); })),
         ["autopilot"] = new("autopilot P1 DIFFICULTY|off", Autopilot),
         ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
+        ["training"] = new("training", TrainingCommand.Print),
+        ["expect-dummy"] = new(TrainingCommand.ExpectUsage, TrainingCommand.ExpectDummy),
         ["seed"] = new(SeedCommand.Usage, SeedCommand.Start),
         ["expect-event"] = new("expect-event NAME [TIMEOUT] | expect-event NAME PARAM VALUE [TIMEOUT]", AdCommands.ExpectEvent),
         ["ads"] = new("ads " + AdCommands.AdsUsage, AdCommands.Ads),
