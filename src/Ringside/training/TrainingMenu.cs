@@ -17,6 +17,9 @@ public sealed class TrainingMenu : PauseScreenBase
 
     private Canvas? _canvas;
 
+    /// <summary>Start resumes only once the press that brought the menu up has been let go.</summary>
+    private bool _startArmed;
+
     public TrainingManager? Manager { get; set; }
 
     /// <summary>The buttons by the handler they call, so the captions can follow the settings.</summary>
@@ -65,13 +68,22 @@ public sealed class TrainingMenu : PauseScreenBase
     public override void OnShow()
     {
         base.OnShow();
+        _startArmed = false;
         Manager?.RefreshCaptions();
     }
 
     public override void Update()
     {
         // The fight's own pause key is beneath this screen, so Start is read here.
-        if (_canvas != null && Input.For(_canvas).GetPadButtonDown(PadButton.Start)) Manager?.ResumeTraining();
+        if (_canvas is null) return;
+        var input = Input.For(_canvas);
+        if (!_startArmed)
+        {
+            _startArmed = !input.GetPadButton(PadButton.Start);
+            return;
+        }
+
+        if (input.GetPadButtonDown(PadButton.Start)) Manager?.ResumeTraining();
     }
 
     public void SetCaption(string name, string text)
