@@ -37,6 +37,7 @@ public static class ScriptCommands
         ["fight-state"] = new("fight-state", (r, _) => Once(() => r.Output.WriteLine(FightAutomation.Describe(r.Engine)))),
         ["training"] = new("training", TrainingCommand.Print),
         ["expect-dummy"] = new(TrainingCommand.ExpectUsage, TrainingCommand.ExpectDummy),
+        ["expect-readouts"] = new(TrainingCommand.ReadoutsUsage, TrainingCommand.ExpectReadouts),
         ["seed"] = new(SeedCommand.Usage, SeedCommand.Start),
         ["expect-event"] = new("expect-event NAME [TIMEOUT] | expect-event NAME PARAM VALUE [TIMEOUT]", AdCommands.ExpectEvent),
         ["ads"] = new("ads " + AdCommands.AdsUsage, AdCommands.Ads),

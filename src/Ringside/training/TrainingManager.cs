@@ -130,6 +130,8 @@ public sealed class TrainingManager : Component
     {
         if (_leaving) return;
         _leaving = true;
+        // The menu stays up behind the transition, but the world must move for the way out.
+        if (Menu != null) Time.Release(Menu);
         StartCoroutine(Leave());
     }
 

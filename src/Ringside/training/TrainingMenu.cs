@@ -69,8 +69,19 @@ public sealed class TrainingMenu : PauseScreenBase
     {
         base.OnShow();
         _startArmed = false;
+        // The world stands still under the menu, as under the ladder's pause screen, until the menu lets go.
+        Time.Hold(this);
         Manager?.RefreshCaptions();
     }
+
+    public override void OnHide()
+    {
+        Time.Release(this);
+        base.OnHide();
+    }
+
+    /// <summary>Leaving the room with the menu up must not leave the main menu frozen.</summary>
+    public override void OnDestroy() => Time.Release(this);
 
     public override void Update()
     {
