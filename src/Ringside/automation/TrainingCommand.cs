@@ -51,7 +51,7 @@ public static class TrainingCommand
             ("Active", TrainingText.Figure(move.Active)),
             ("Recovery", TrainingText.Figure(move.Recovery)),
             ("Damage", TrainingText.Figure(blocked ? move.Chip : move.Damage)),
-            ("Advantage", TrainingText.Advantage(blocked ? FrameData.OnBlock(move) : FrameData.OnHit(move)) + (blocked ? " BLOCK" : " HIT")),
+            ("Advantage", TrainingText.Advantage(blocked ? FrameData.OnBlock(move) : FrameData.OnHit(move), blocked)),
         ];
         var deadline = r.Engine.Time.RealTime + ScriptDuration.Optional(args, 2, "TIMEOUT");
         return () =>

@@ -17,10 +17,6 @@ public sealed class TrainingDisplay : Component
 {
     private const float RowHeight = 34;
 
-    // "+5 HIT" and "-9 BLOCK" are made once each.
-    private static readonly Dictionary<int, string> s_hit = new();
-    private static readonly Dictionary<int, string> s_block = new();
-
     private readonly Label[] _inputSteps = new Label[InputHistory.Capacity];
     private readonly Label[] _inputGlyphs = new Label[InputHistory.Capacity];
     private int _inputsVersion = -1;
@@ -127,11 +123,7 @@ public sealed class TrainingDisplay : Component
         Combo.Text = TrainingText.Figure(r.ComboHits);
         Advantage.Text = r.LastMove is null ? "-"
             : r.Knockdown ? "DOWN"
-            : r.Advantage is int a ? (r.LastBlocked ? BlockText(a) : HitText(a))
+            : r.Advantage is int a ? TrainingText.Advantage(a, r.LastBlocked)
             : "...";
     }
-
-    private static string HitText(int a) => s_hit.TryGetValue(a, out var t) ? t : s_hit[a] = TrainingText.Advantage(a) + " HIT";
-
-    private static string BlockText(int a) => s_block.TryGetValue(a, out var t) ? t : s_block[a] = TrainingText.Advantage(a) + " BLOCK";
 }

@@ -31,13 +31,16 @@ public sealed class TrainingManager : Component
     /// <summary>The dummy's fighter number.</summary>
     public int Dummy { get; private set; }
 
+    /// <summary>The dummy the room opens on; when not set, the fighter after player 1's on the list.</summary>
+    public int? OpeningDummy { get; set; }
+
     private static int FighterCount => Roster.Fighters.Length;
 
     public override void Start()
     {
         // The room opens on the ladder's own fighter (read, never written) against the next one on the list.
         Fighter = Math.Clamp(Prefs.Get(PrefKeys.SelecteCharacter), 0, FighterCount - 1);
-        Dummy = (Fighter + 1) % FighterCount;
+        Dummy = OpeningDummy is int chosen ? Math.Clamp(chosen, 0, FighterCount - 1) : (Fighter + 1) % FighterCount;
         Fighting ??= FindObjectOfType<FightingEngine>();
         StartPractice();
     }

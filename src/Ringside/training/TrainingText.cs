@@ -16,9 +16,13 @@ public static class TrainingText
     private const int MaxAdvantage = 99;
 
     private static readonly string[] s_figures = MakeFigures();
-    private static readonly string[] s_advantages = MakeAdvantages();
-    private static readonly Dictionary<FightInput, string> s_inputs = new();
-    private static readonly Dictionary<MoveId, string> s_names = new();
+    private static readonly string[] s_advantages = MakeAdvantages("");
+    /// <summary>The directions and buttons an input line shows: all but pause.</summary>
+    private const FightInput ShownInputs = (FightInput)((1 << 12) - 1);
+
+    private static readonly Dictionary<MoveId, string> s_names = MakeNames();
+    private static readonly string[] s_onHit = MakeAdvantages(" HIT");
+    private static readonly string[] s_onBlock = MakeAdvantages(" BLOCK");
 
     /// <summary>The pad's buttons as the display writes them, in the order of <see cref="FightInput"/>'s bits.</summary>
     private static readonly (FightInput Bit, string Text)[] s_buttons =
@@ -27,31 +31,21 @@ public static class TrainingText
         (FightInput.Block, "B"), (FightInput.Dash, "DS"), (FightInput.Special, "SP"), (FightInput.Taunt, "T"),
     ];
 
+    // Every line there can be, made at start-up (4096 short texts), so a new mix of buttons mid-fight makes nothing.
+    private static readonly string[] s_inputs = MakeInputs();
+
     /// <summary>0 to 999 (more shows as 999).</summary>
     public static string Figure(int value) => s_figures[Math.Clamp(value, 0, MaxFigure)];
 
     /// <summary>A frame advantage with its sign: "+5", "0", "-9".</summary>
     public static string Advantage(int value) => s_advantages[Math.Clamp(value, -MaxAdvantage, MaxAdvantage) + MaxAdvantage];
 
+    /// <summary>A blow's advantage as the readout shows it: "+5 HIT", "-9 BLOCK".</summary>
+    public static string Advantage(int value, bool blocked) =>
+        (blocked ? s_onBlock : s_onHit)[Math.Clamp(value, -MaxAdvantage, MaxAdvantage) + MaxAdvantage];
+
     /// <summary>What an input line shows: the direction as arrows, then the buttons; "·" for nothing held.</summary>
-    public static string Input(FightInput input)
-    {
-        if (s_inputs.TryGetValue(input, out var known)) return known;
-        var text = new StringBuilder();
-        if ((input & FightInput.Up) != 0) text.Append('\u25B2');
-        if ((input & FightInput.Down) != 0) text.Append('\u25BC');
-        if ((input & FightInput.Left) != 0) text.Append('\u25C0');
-        if ((input & FightInput.Right) != 0) text.Append('\u25B6');
-        foreach (var (bit, name) in s_buttons)
-        {
-            if ((input & bit) == 0) continue;
-            if (text.Length > 0) text.Append(' ');
-            text.Append(name);
-        }
-        var made = text.Length == 0 ? "\u00B7" : text.ToString();
-        s_inputs[input] = made;
-        return made;
-    }
+    public static string Input(FightInput input) => s_inputs[(int)(input & ShownInputs)];
 
     /// <summary>A move's name in capitals.</summary>
     public static string Name(MoveData move)
@@ -73,6 +67,31 @@ public static class TrainingText
         _ => mode.ToString().ToUpperInvariant(),
     };
 
+    private static string[] MakeInputs()
+    {
+        var all = new string[(int)ShownInputs + 1];
+        var text = new StringBuilder();
+        for (var i = 0; i < all.Length; i++)
+        {
+            var input = (FightInput)i;
+            text.Clear();
+            if ((input & FightInput.Up) != 0) text.Append('\u25B2');
+            if ((input & FightInput.Down) != 0) text.Append('\u25BC');
+            if ((input & FightInput.Left) != 0) text.Append('\u25C0');
+            if ((input & FightInput.Right) != 0) text.Append('\u25B6');
+            foreach (var (bit, name) in s_buttons)
+            {
+                if ((input & bit) == 0) continue;
+                if (text.Length > 0) text.Append(' ');
+                text.Append(name);
+            }
+
+            all[i] = text.Length == 0 ? "\u00B7" : text.ToString();
+        }
+
+        return all;
+    }
+
     private static string[] MakeFigures()
     {
         var all = new string[MaxFigure + 1];
@@ -80,11 +99,23 @@ public static class TrainingText
         return all;
     }
 
-    private static string[] MakeAdvantages()
+    private static string[] MakeAdvantages(string after)
     {
         var all = new string[2 * MaxAdvantage + 1];
         for (var i = -MaxAdvantage; i <= MaxAdvantage; i++)
-            all[i + MaxAdvantage] = i > 0 ? "+" + i.ToString(CultureInfo.InvariantCulture) : i.ToString(CultureInfo.InvariantCulture);
+            all[i + MaxAdvantage] = (i > 0 ? "+" : "") + i.ToString(CultureInfo.InvariantCulture) + after;
         return all;
+    }
+
+    /// <summary>The table's names, made at start-up; a move tried out on top of it is named when first shown.</summary>
+    private static Dictionary<MoveId, string> MakeNames()
+    {
+        var names = new Dictionary<MoveId, string>();
+        foreach (var move in Moves.All)
+        {
+            if (move != null) names[move.Id] = move.Name.ToUpperInvariant();
+        }
+
+        return names;
     }
 }
