@@ -47,6 +47,7 @@ public static class TrainingCommand
         (string Label, string Text)[] wanted =
         [
             ("MoveName", TrainingText.Name(move)),
+            ("LastBlow", TrainingText.Name(move)),
             ("Startup", TrainingText.Figure(move.Startup)),
             ("Active", TrainingText.Figure(move.Active)),
             ("Recovery", TrainingText.Figure(move.Recovery)),

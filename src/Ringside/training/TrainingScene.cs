@@ -21,13 +21,7 @@ public static class TrainingScene
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;
-        var arena = ArenaBuilder.Build(e);
-        foreach (var post in arena.Posts) post.AddComponent(new StageScript());
-        foreach (var steps in arena.Steps) steps.AddComponent(new StageScript());
-        MainGameScene.BuildLights(b);
-        var cameraObject = b.Create("FightCamera");
-        cameraObject.AddComponent(new Camera { FieldOfView = 40f, ClearColor = Color.Hex("#05070D") });
-        var camera = cameraObject.AddComponent(new FightCamera());
+        var camera = MainGameScene.BuildRing(b);
 
         var session = new TrainingSession();
         var fighting = b.Create("FightingEngine").AddComponent(new FightingEngine

@@ -20,14 +20,13 @@ public class TrainingAllocationTests
         var session = g.Engine.Scenes.FindObjectOfType<TrainingManager>()!.Session;
         session.Mode = DummyMode.Computer;
         session.ShowHitBoxes = true;
-        // Two things the ladder's fight shares are set aside: the test's silent sound device keeps a note of every
-        // sound, and a fighter touching a ring post logs a line.
-        FightingEngine.Current!.SoundVolume = static () => 0f;
+        // A fighter touching a ring post logs a line, as the ladder's fight does: that is set aside.
         var posts = new List<StageScript>();
         foreach (var root in g.Engine.Scenes.AllRoots()) root.GetComponentsInChildren(posts);
         Assert.NotEmpty(posts);
         foreach (var post in posts) post.Enabled = false;
-        g.Run(10);
+        // Long enough for every kind of blow to have been shown once.
+        g.Run(40);
         Assert.True(FightingEngine.Current?.IsMatchRunning);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
