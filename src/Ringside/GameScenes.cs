@@ -22,6 +22,7 @@ public static class GameScenes
         s.Register(SceneNames.Fail, FailScene.Build);
         s.Register(SceneNames.QuitGame, MainMenuScene.BuildQuit);
         s.Register(SceneNames.Showcase, ShowcaseScene.Build);
+        s.Register(SceneNames.Training, Training.TrainingScene.Build);
         FighterSkins.Register(engine);
     }
 }

@@ -8,13 +8,20 @@ public sealed class SilentAudioDevice : IAudioDevice
 {
     private const int StartsKept = 256;
 
-    private readonly Dictionary<int, SilentVoice> _voices = new();
-    private readonly List<int> _ended = new();
-    private readonly Queue<SilentVoice> _started = new();
+    private readonly Dictionary<int, SilentVoice> _voices = new(64);
+    private readonly List<int> _ended = new(64);
+    private readonly Queue<SilentVoice> _started = new(StartsKept + 1);
+
+    // Voices made ahead and those out of use again: a long run of sounds makes nothing to collect.
+    private readonly Stack<SilentVoice> _free = new(StartsKept + 32);
     private readonly Func<double> _clock;
     private int _next;
 
-    public SilentAudioDevice(Func<double> realClock) => _clock = realClock;
+    public SilentAudioDevice(Func<double> realClock)
+    {
+        _clock = realClock;
+        for (var i = 0; i < StartsKept + 32; i++) _free.Push(new SilentVoice(0, "", 0, false));
+    }
 
     public bool IsAvailable => false;
 
@@ -31,10 +38,23 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         var id = ++_next;
         if (_voices.Count >= 32) Update();
-        var voice = new SilentVoice(id, clip.Name, _clock() + clip.Length, loop) { Volume = volume };
+        var end = _clock() + clip.Length;
+        SilentVoice voice;
+        if (_free.TryPop(out var spare))
+        {
+            voice = spare;
+            voice.Reuse(id, clip.Name, end, loop, volume);
+        }
+        else
+        {
+            voice = new SilentVoice(id, clip.Name, end, loop) { Volume = volume };
+        }
+
+        // Held by the table of voices playing and by the list of late starts; free again once out of both.
+        voice.Holds = 2;
         _voices[id] = voice;
         _started.Enqueue(voice);
-        if (_started.Count > StartsKept) _started.Dequeue();
+        if (_started.Count > StartsKept) LetGo(_started.Dequeue());
         return id;
     }
 
@@ -43,7 +63,10 @@ public sealed class SilentAudioDevice : IAudioDevice
         if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) LetGo(v);
+    }
 
     public bool IsPlaying(int voice) =>
         _voices.TryGetValue(voice, out var v) && (v.Loop || _clock() < v.End);
@@ -57,7 +80,15 @@ public sealed class SilentAudioDevice : IAudioDevice
         var now = _clock();
         foreach (var (id, v) in _voices)
             if (!v.Loop && now >= v.End) _ended.Add(id);
-        for (var i = 0; i < _ended.Count; i++) _voices.Remove(_ended[i]);
+        for (var i = 0; i < _ended.Count; i++)
+        {
+            if (_voices.Remove(_ended[i], out var v)) LetGo(v);
+        }
         _ended.Clear();
+    }
+
+    private void LetGo(SilentVoice voice)
+    {
+        if (--voice.Holds == 0) _free.Push(voice);
     }
 }

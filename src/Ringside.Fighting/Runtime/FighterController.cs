@@ -85,13 +85,14 @@ public sealed class FighterController
     internal void CountPunch(GameEngine engine)
     {
         Punches++;
-        engine.Prefs.SetInt(PunchesKey, Punches);
+        // A practice match keeps its counts to itself: the result screens' keys are the ladder's.
+        if (_engine.Training is null) engine.Prefs.SetInt(PunchesKey, Punches);
     }
 
     internal void CountHitTaken(GameEngine engine)
     {
         NumberHits++;
-        engine.Prefs.SetInt(NumberHitsKey, NumberHits);
+        if (_engine.Training is null) engine.Prefs.SetInt(NumberHitsKey, NumberHits);
     }
 
     internal void Detach() => _match = null;

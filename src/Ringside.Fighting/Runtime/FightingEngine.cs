@@ -6,6 +6,7 @@ using Ringside.Fighting.Ai;
 using Ringside.Fighting.Data;
 using Ringside.Fighting.Diagnostics;
 using Ringside.Fighting.Simulation;
+using Ringside.Fighting.Training;
 
 namespace Ringside.Fighting.Runtime;
 
@@ -98,6 +99,12 @@ public sealed class FightingEngine : Component
 
     /// <summary>The seed of the next match; null draws one.</summary>
     public ulong? NextSeed { get; set; }
+
+    /// <summary>
+    /// A practice match: player 2 is this session's dummy, nobody is knocked out, no round timer runs and no replay is
+    /// kept. Set before <see cref="StartMatch"/>.
+    /// </summary>
+    public TrainingSession? Training { get; set; }
 
     /// <summary>Volume of the fight's sounds, 0 to 1, asked each time one plays.</summary>
     public Func<float> SoundVolume { get; set; } = static () => 1f;
@@ -208,6 +215,7 @@ public sealed class FightingEngine : Component
             Seed = _matchSeed,
             OpeningFrames = OpeningFramesFor(Config.OpeningSeconds),
         };
+        if (Training != null) matchConfig = matchConfig with { TimerEnabled = false, NoKnockOuts = true };
         _playback = Engine.Services.Find<ReplayRequest>() is { Result: null } request ? request : null;
         (_playbackRun, _playbackInRun, _playbackCast, _playbackStep) = (0, 0, 0, 0);
         if (_playback != null)
@@ -215,7 +223,7 @@ public sealed class FightingEngine : Component
             matchConfig = _playback.Replay.ToConfig();
             (p1, p2, _matchSeed) = (matchConfig.P1, matchConfig.P2, matchConfig.Seed);
         }
-        _recording = _playback is null && Engine.Services.Find<ReplayStore>() != null ? Replay.For(matchConfig) : null;
+        _recording = _playback is null && Training is null && Engine.Services.Find<ReplayStore>() != null ? Replay.For(matchConfig) : null;
         var match = new MatchSim(matchConfig);
         Match = match;
         _stopped = false;
@@ -226,7 +234,7 @@ public sealed class FightingEngine : Component
         var twoPlayers = IsTwoPlayer && _playback is null;
         Player1 = new FighterController(this, 0, p1, match);
         Player2 = new FighterController(this, 1, p2, match) { IsCpu = !twoPlayers };
-        _p2Cpu = twoPlayers ? null : new CpuPlayer(match, 1, Config.Difficulty, _matchSeed ^ 0x9E3779B97F4A7C15UL);
+        _p2Cpu = twoPlayers ? null : Training ?? (IFightInputSource)new CpuPlayer(match, 1, Config.Difficulty, _matchSeed ^ 0x9E3779B97F4A7C15UL);
         ApplyAutopilot();
 
         _fightersRoot = Engine.CreateObject("Fighters");
@@ -240,7 +248,7 @@ public sealed class FightingEngine : Component
         FightCamera?.Snap(this);
         // A replay's line gives the replay's own settings: they, not the engine's, are what the match plays.
         var timer = matchConfig.TimerEnabled ? $"on ({matchConfig.RoundTimeSeconds} s)" : "off";
-        var opponent = _playback != null ? "recorded controls" : twoPlayers ? "two players" : $"computer level {Config.Difficulty}";
+        var opponent = _playback != null ? "recorded controls" : twoPlayers ? "two players" : Training != null ? "the training dummy" : $"computer level {Config.Difficulty}";
         Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {matchConfig.TotalRounds} round(s), timer {timer}, {opponent}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
     }
 

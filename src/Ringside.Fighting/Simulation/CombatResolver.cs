@@ -129,7 +129,7 @@ internal static class CombatResolver
             return;
         }
 
-        var damage = sim.Phase == MatchPhase.Fight ? Math.Min(held.Life, finisher.Damage) : 0;
+        var damage = sim.Phase == MatchPhase.Fight ? Math.Min(sim.LifeToTake(held), finisher.Damage) : 0;
         held.Life -= damage;
         held.X = thrower.X + thrower.Facing * finisher.ThrowLandOffset;
         held.ClampToRing();
@@ -183,7 +183,7 @@ internal static class CombatResolver
         int damage;
         if (blocked)
         {
-            damage = Math.Min(defender.Life, move.Chip);
+            damage = Math.Min(sim.LifeToTake(defender), move.Chip);
             defender.Life -= damage;
             defender.EnterBlockStun(move.Blockstun);
             defender.PushAway(away, move.BlockPushback);
@@ -193,7 +193,7 @@ internal static class CombatResolver
         else
         {
             damage = Math.Max(1, move.Damage * ComboScale(defender.ComboHits) / 1000);
-            damage = Math.Min(defender.Life, damage);
+            damage = Math.Min(sim.LifeToTake(defender), damage);
             defender.Life -= damage;
             var hits = defender.ComboHits + 1;
             var comboDamage = defender.ComboDamage + damage;

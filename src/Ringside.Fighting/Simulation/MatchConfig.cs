@@ -19,4 +19,10 @@ public sealed record MatchConfig
     /// than the players can act (the game shows its controls a while after the match has started).
     /// </summary>
     public int OpeningFrames { get; init; }
+
+    /// <summary>
+    /// A practice match: a blow never takes the last point of life, so nobody is knocked out and the round goes on
+    /// for as long as the players like.
+    /// </summary>
+    public bool NoKnockOuts { get; init; }
 }

@@ -266,6 +266,40 @@ public sealed class MatchSim
         return hash.Value;
     }
 
+    /// <summary>Gives a fighter back all of its life (the training room does it once a combo is over).</summary>
+    public void RefillLife(int player)
+    {
+        if (!MatchEnded)
+        {
+            _fighters[player].Life = FightRules.MaxLife;
+        }
+    }
+
+    /// <summary>
+    /// Puts both fighters back on their feet at <paramref name="p1X"/> and <paramref name="p2X"/>, facing each other,
+    /// with full life and nothing under way: the training room's reset. Only while the round is being fought.
+    /// </summary>
+    public void PlaceFighters(int p1X, int p2X)
+    {
+        if (Phase != MatchPhase.Fight)
+        {
+            return;
+        }
+
+        Hitstop = 0;
+        P1.ResetForRound(p1X, p2X >= p1X ? 1 : -1);
+        P2.ResetForRound(p2X, p2X >= p1X ? -1 : 1);
+        P1.PendingCast = null;
+        P2.PendingCast = null;
+        P1.ClampToRing();
+        P2.ClampToRing();
+        P1.ToNeutral();
+        P2.ToNeutral();
+    }
+
+    /// <summary>How much life a blow may take from a fighter: all of it, or all but one point in a practice match.</summary>
+    internal int LifeToTake(Fighter fighter) => Config.NoKnockOuts ? Math.Max(0, fighter.Life - 1) : fighter.Life;
+
     internal void Raise(FightEventKind kind, int player, int other, MoveId move, Strength strength, int x, int y) =>
         _events.Add(new FightEvent(kind, player, other, move, strength, false, 0, Round, x, y));
 

@@ -5,6 +5,7 @@ using Ringside.Engine.Platform;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Raylib;
 using Ringside.Engine.Storage;
+using Ringside.Fighting.Ai;
 using Ringside.Fighting.Diagnostics;
 using Ringside.Fighting.Runtime;
 using Ringside.State;
@@ -269,10 +270,12 @@ public static class FightBenchmarks
     /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, <c>frames=N</c> for a
     /// quicker look (half of N to warm up, half measured), <c>series=FILE</c> for every measured frame's figures as
     /// CSV, <c>scale=X</c>, <c>size=WxH</c> (1280x720 by default), <c>msaa=auto|on|off</c> and <c>driver=on|off</c>
-    /// (the OpenGL driver on a thread of its own or on the game thread).
+    /// (the OpenGL driver on a thread of its own or on the game thread), and <c>mode=NAME</c>, which fight to measure
+    /// (one of <see cref="FrameModes"/>; the ladder's by default).
     /// </summary>
     public static int FightFrame(string[] args)
     {
+        var mode = FrameModes[0];
         var warmUp = 600;
         var measured = 1200;
         string? screenshot = null;
@@ -284,6 +287,15 @@ public static class FightBenchmarks
         foreach (var arg in args)
         {
             if (arg.StartsWith("scale=", StringComparison.OrdinalIgnoreCase)) renderScale = arg[6..];
+            else if (arg.StartsWith("mode=", StringComparison.OrdinalIgnoreCase))
+            {
+                if (Array.Find(FrameModes, m => m.Name.Equals(arg[5..], StringComparison.OrdinalIgnoreCase)) is not { } named)
+                {
+                    Console.Error.WriteLine($"Ringside: fight-frame takes mode={string.Join('|', FrameModes.Select(m => m.Name))}.");
+                    return 2;
+                }
+                mode = named;
+            }
             else if (arg.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
             {
                 if (!Bench.WindowSize.TryParse(arg[5..], out width, out height))
@@ -334,8 +346,12 @@ public static class FightBenchmarks
         prefs.Set(PrefKeys.SelectedLevel, 6);
         using var engine = NewEngine(backend, prefs, log);
         FightAutomation.SetAutopilot(engine, 3);
-        engine.Scenes.LoadSceneNow(SceneNames.MainGame);
+        mode.Load(engine);
         long startedAt = -1;
+        long threadBytes = 0;
+        long processBytes = 0;
+        long harnessBytes = 0;
+        var restarts = 0;
         var drawn = "";
         long measureFrom = -1;
         var wall = new Stopwatch();
@@ -352,7 +368,14 @@ public static class FightBenchmarks
                 if (startedAt < 0 && FightingEngine.Current?.Match != null) startedAt = times.Total;
                 if (startedAt < 0) return;
                 // A match that ends starts again at once: the measured frames are all of the fight.
-                if (FightingEngine.Current is { Match.MatchEnded: true } ended) Restart(ended);
+                if (FightingEngine.Current is { Match.MatchEnded: true } ended)
+                {
+                    // A new match is the benchmark's doing, not a frame's: its set-up is left out of the bytes.
+                    var restartFrom = GC.GetAllocatedBytesForCurrentThread();
+                    Restart(ended);
+                    harnessBytes += GC.GetAllocatedBytesForCurrentThread() - restartFrom;
+                    restarts++;
+                }
                 var since = times.Total - startedAt;
                 if (driverCpu != null && since >= warmUp && since < warmUp + measured)
                 {
@@ -362,15 +385,26 @@ public static class FightBenchmarks
                 }
                 if (since == warmUp)
                 {
+                    harnessBytes = 0;
+                    restarts = 0;
                     measureFrom = times.Total;
                     wall.Start();
                     processCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                    threadBytes = GC.GetAllocatedBytesForCurrentThread();
+                    processBytes = GC.GetTotalAllocatedBytes(precise: true);
                 }
                 if (since == warmUp + measured / 2)
+                {
+                    // The benchmark's own note of the frame is no part of the game's allocations.
+                    var noteFrom = GC.GetAllocatedBytesForCurrentThread();
                     drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes ({backend.SceneDrawCalls} in view and drawn), {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights") + MeshTable(engine.LastFrame.Meshes);
+                    harnessBytes += GC.GetAllocatedBytesForCurrentThread() - noteFrom;
+                }
                 if (since >= warmUp + measured)
                 {
                     wall.Stop();
+                    threadBytes = GC.GetAllocatedBytesForCurrentThread() - threadBytes - harnessBytes;
+                    processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBytes - harnessBytes;
                     processCpu = Process.GetCurrentProcess().TotalProcessorTime - processCpu;
                     if (screenshot != null) backend.Screenshot(screenshot);
                     engine.App.Quit();
@@ -397,7 +431,7 @@ public static class FightBenchmarks
         var updates = new double[Math.Min(frames.Length, draws.Length)];
         for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
         Console.WriteLine(Invariant(
-            $"fight scene, {width}x{height} window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
+            $"{mode.Title}, {width}x{height} window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
         Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale, driver thread {(backend.DriverThreadRunning ? "on" : "off")}"));
         Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
         // What the frame costs the machine, the renderer's worker threads included: steadier than the wall clock
@@ -411,6 +445,7 @@ public static class FightBenchmarks
         Console.WriteLine(Invariant($"      of which laying it into the batch {Figures(uiBuild)}"));
         Console.WriteLine(Invariant($"    Present {Figures(present)}"));
         Console.WriteLine(Invariant($"  game thread, update and submission: wall {Figures(frames)}"));
+        Console.WriteLine(Invariant($"  managed bytes a frame: game thread {threadBytes / (double)measured:0.00}, every thread {processBytes / (double)measured:0.00} ({restarts} new match(es) started, their set-up left out)"));
         if (cpu.Length > 0) Console.WriteLine(Invariant($"  game thread CPU, update and submission {Figures(cpu)}"));
         Console.WriteLine(driverFrames.Count > 0
             ? Invariant($"  the driver's thread CPU, a frame {Figures(driverFrames.ToArray())}")
@@ -419,6 +454,27 @@ public static class FightBenchmarks
         if (series != null) WriteSeries(series, whole, cpu, Last(backend.SceneCpuTimes.ToArray(), measured), Last(backend.UiCpuTimes.ToArray(), measured));
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);
         return 0;
+    }
+
+    /// <summary>
+    /// The fights <see cref="FightFrame"/> can measure, the first the default: each loads its scene with player 1 on
+    /// the autopilot already asked for and the other side played by the computer.
+    /// </summary>
+    internal static readonly FrameMode[] FrameModes =
+    [
+        new("ladder", "fight scene", static e => e.Scenes.LoadSceneNow(SceneNames.MainGame)),
+        new("training", "training room, the dummy as the computer", LoadTraining),
+    ];
+
+    /// <summary>The training room as it opens, display up, with the ladder fight's pair and its computer's level.</summary>
+    private static void LoadTraining(GameEngine engine)
+    {
+        engine.Scenes.LoadSceneNow(SceneNames.Training);
+        var manager = engine.Scenes.FindObjectOfType<Training.TrainingManager>()
+            ?? throw new InvalidOperationException("the training room has no manager");
+        manager.OpeningDummy = engine.Prefs.Get(PrefKeys.SelectedEnemy);
+        manager.Session.Mode = Fighting.Training.DummyMode.Computer;
+        manager.Session.Difficulty = FightRulesTable.TryGet(engine.Prefs.Get(PrefKeys.SelectedLevel), out var rule) ? rule.Difficulty : CpuDifficulty.Normal;
     }
 
     /// <summary>The frame's triangles in all and the meshes that carry most of them, by name.</summary>

@@ -25,15 +25,7 @@ public static class MainGameScene
         var e = b.Engine;
         var config = EngineConfig.ForRun(e);
 
-        var arena = ArenaBuilder.Build(e);
-        // The ring furniture fades a fighter that runs into it. The rope sides along the fight line are left out: a
-        // fighter backed onto the ropes would stay see-through for the rest of the match.
-        foreach (var post in arena.Posts) post.AddComponent(new StageScript());
-        foreach (var steps in arena.Steps) steps.AddComponent(new StageScript());
-        BuildLights(b);
-        var cameraObject = b.Create("FightCamera");
-        cameraObject.AddComponent(new Camera { FieldOfView = 40f, ClearColor = Color.Hex("#05070D") });
-        var camera = cameraObject.AddComponent(new FightCamera());
+        var camera = BuildRing(b);
 
         var fighting = b.Create("FightingEngine").AddComponent(new FightingEngine
         {
@@ -59,6 +51,20 @@ public static class MainGameScene
         var loading = BuildLoadingPanel(e, config);
 
         b.Create("GamePlayManager").AddComponent(new GamePlayManager { engineConfig = config, loadingCanvas = loading });
+    }
+
+    /// <summary>The arena with its stage scripts and lights, and the fight camera: what every fight is fought in.</summary>
+    internal static FightCamera BuildRing(SceneBuilder b)
+    {
+        var arena = ArenaBuilder.Build(b.Engine);
+        // The ring furniture fades a fighter that runs into it. The rope sides along the fight line are left out: a
+        // fighter backed onto the ropes would stay see-through for the rest of the match.
+        foreach (var post in arena.Posts) post.AddComponent(new StageScript());
+        foreach (var steps in arena.Steps) steps.AddComponent(new StageScript());
+        BuildLights(b);
+        var cameraObject = b.Create("FightCamera");
+        cameraObject.AddComponent(new Camera { FieldOfView = 40f, ClearColor = Color.Hex("#05070D") });
+        return cameraObject.AddComponent(new FightCamera());
     }
 
     /// <summary>The arena brings its own lights; the fight adds a warm fill from the camera side so the fighters stand out.</summary>

@@ -36,7 +36,9 @@ public static class MainPanel
         var store = MenuUi.Button(panel, nameof(MenuManager.StoreButton), "STORE", 470, 690, 440, 88, m.StoreButton, Palette.Navy, 40);
         var rate = MenuUi.Button(panel, nameof(MenuManager.ShowRateUs), "RATE US", 470, 794, 440, 88, m.ShowRateUs, Palette.Navy, 40);
         var more = MenuUi.Button(panel, nameof(MenuManager.MoreButton), "MORE GAMES", 470, 898, 440, 88, m.MoreButton, Palette.Navy, 40);
-        foreach (var b in new[] { settings, store, rate, more }) b.GetComponent<Image>()!.OutlineColor = Palette.PanelEdge;
+        // The training room stands in the column beside the menu's own, clear of the fighter on show.
+        var training = MenuUi.Button(panel, nameof(MenuManager.GotoTraining), "TRAINING", 960, 690, 380, 88, m.GotoTraining, Palette.Green, 40);
+        foreach (var b in new[] { settings, store, rate, more, training }) b.GetComponent<Image>()!.OutlineColor = Palette.PanelEdge;
 
         var privacy = MenuUi.Button(panel, nameof(MenuManager.PrivacyButton), "PRIVACY POLICY", 470, 1012, 320, 60, m.PrivacyButton, Palette.Night.WithAlpha(0.6f), 28);
         var exit = MenuUi.Button(panel, nameof(MenuManager.ShowQuitPanel), "EXIT", 1790, 1005, 200, 80, m.ShowQuitPanel, Palette.Navy, 38).AsCancel();
@@ -53,6 +55,7 @@ public static class MainPanel
             MenuUi.Slide(store.GameObject, new Vector2(-760, 0), 0.12f).GameObject,
             MenuUi.Slide(rate.GameObject, new Vector2(-760, 0), 0.16f).GameObject,
             MenuUi.Slide(more.GameObject, new Vector2(-760, 0), 0.2f).GameObject,
+            MenuUi.Slide(training.GameObject, new Vector2(-1240, 0), 0.14f).GameObject,
             MenuUi.Slide(privacy.GameObject, new Vector2(0, 160), 0.22f).GameObject,
             MenuUi.Slide(exit.GameObject, new Vector2(0, 160), 0.22f).GameObject,
             MenuUi.Slide(chip.GameObject.Transform.Parent!.GameObject, new Vector2(0, -160), 0.1f).GameObject,

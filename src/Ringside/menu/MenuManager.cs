@@ -309,6 +309,25 @@ public sealed class MenuManager : Component
         Log.Error(found.Line);
     }
 
+    // ---- The training room ----
+
+    /// <summary>TRAINING: the menu slides away and the training room loads behind the transition; nothing is stored.</summary>
+    public void GotoTraining()
+    {
+        if (MultiTouch) return;
+        ButtonSound();
+        animationhandler.instance?.backmenuanimation();
+        StartCoroutine(TrainingLoad());
+    }
+
+    private IEnumerator TrainingLoad()
+    {
+        yield return new WaitForSeconds(1f);
+        SceneFlow.StartTransition(Engine);
+        yield return new WaitForSeconds(SceneFlow.TransitionSeconds);
+        Scenes.LoadScene(SceneNames.Training);
+    }
+
     // ---- Level selection and the versus sequence ----
 
     public void GotoLevelSelection()

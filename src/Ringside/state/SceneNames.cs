@@ -15,5 +15,8 @@ public static class SceneNames
     /// <summary>The fighter showcase, with the skins, reached from fighter selection.</summary>
     public const string Showcase = "Showcase";
 
-    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase };
+    /// <summary>The training room, reached from the main menu: a fighter against a practice dummy, nothing stored.</summary>
+    public const string Training = "Training";
+
+    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase, Training };
 }
