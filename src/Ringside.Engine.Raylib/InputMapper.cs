@@ -9,6 +9,7 @@ internal static class InputMapper
 {
     private static readonly KeyboardKey[] _keys = BuildKeys();
     private static readonly GamepadButton[] _buttons = BuildButtons();
+    private static readonly Dictionary<KeyboardKey, int> _keyIndex = BuildKeyIndex();
     private static X11RawClicks? _rawClicks;
 
     /// <summary>Starts reading the quick clicks raylib misses, where the window system allows it.</summary>
@@ -28,6 +29,10 @@ internal static class InputMapper
         var keys = frame.Keys;
         for (var i = 1; i < _keys.Length; i++)
             if (_keys[i] != KeyboardKey.Null) keys[i] = RL.IsKeyDown(_keys[i]);
+        // A tap quicker than a frame (a light touch on a slow frame) is down and up again by the poll: raylib's queue
+        // of presses still has it, so it counts as held for this one frame rather than lost.
+        for (var pressed = (KeyboardKey)RL.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)RL.GetKeyPressed())
+            if (_keyIndex.TryGetValue(pressed, out var index)) keys[index] = true;
 
         frame.Pointer = RL.GetMousePosition();
         frame.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
@@ -62,6 +67,14 @@ internal static class InputMapper
 
     private static bool InWindow(System.Numerics.Vector2 p) =>
         p.X >= 0 && p.Y >= 0 && p.X < RL.GetScreenWidth() && p.Y < RL.GetScreenHeight();
+
+    private static Dictionary<KeyboardKey, int> BuildKeyIndex()
+    {
+        var index = new Dictionary<KeyboardKey, int>();
+        for (var i = 1; i < _keys.Length; i++)
+            if (_keys[i] != KeyboardKey.Null) index.TryAdd(_keys[i], i);
+        return index;
+    }
 
     private static KeyboardKey[] BuildKeys()
     {

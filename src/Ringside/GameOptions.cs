@@ -32,7 +32,7 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, cutscene, menu
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, analytics, cutscene, menu
           --seed N          fight every match from seed N (the log names each match's seed)
           --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
           --read-only       when another copy of the game is using the data folder, run anyway: the saved

@@ -146,7 +146,11 @@ public sealed record GameSettings
         var eq = arg.IndexOf('=');
         if (eq <= 0) return false;
         var key = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..eq] : arg[..eq];
-        return key.Length > 0 && char.IsLetter(key[0]) && key.All(c => char.IsLetterOrDigit(c) || c is ':' or '_');
+        // A dash may stand in a nested name (a header, Analytics:Otlp:Headers:x-api-key) but never in the first
+        // section, so an option such as --data-dir=DIR stays an option.
+        var section = key.IndexOf(':');
+        return key.Length > 0 && char.IsLetter(key[0])
+            && key.Select((c, i) => char.IsLetterOrDigit(c) || c is ':' or '_' || (c == '-' && section > 0 && i > section)).All(ok => ok);
     }
 
     private static IEnumerable<KeyValuePair<string, string?>> FromEnvironment(IDictionary<string, string?> env)

@@ -102,28 +102,31 @@ public sealed class HostileInputTests
     [Fact]
     public void A_collector_with_an_endless_answer_is_not_read_and_a_hung_one_drops_with_a_line()
     {
+        var resource = new AnalyticsResource("1.0.0", "test");
         using var endless = new LoopbackServer(_ => new LoopbackServer.Answer(200, [], LoopbackServer.Mode.Endless));
         using var h = new ServiceHarness();
-        using (var store = new EventStoreAnalytics(h.Folder, h.Log, TimeProvider.System,
-                   new AnalyticsUploadOptions { CollectorUrl = endless.Url("/collect"), BatchSize = 1, MaxAttempts = 1, TimeoutSeconds = 30 }))
+        var endlessExport = OtlpEventExporter.Create(new AnalyticsOtlpOptions { Endpoint = endless.Url("/"), BatchSize = 1, ScheduledDelayMilliseconds = 50, TimeoutSeconds = 30 }, resource, h.Log)!;
+        using (var store = new EventStoreAnalytics(h.Folder, h.Log, TimeProvider.System, endlessExport))
         {
             store.Open();
             store.LogEvent("One");
+            store.Flush();
+            // The answer's body is read no further than its cap, so the request ends rather than filling memory.
             var deadline = DateTime.UtcNow.AddSeconds(60);
-            while (store.Uploader!.Sent == 0 && DateTime.UtcNow < deadline) Thread.Sleep(20);
-            Assert.Equal(1, store.Uploader.Sent);
+            while (endlessExport.Sent + endlessExport.Failed == 0 && DateTime.UtcNow < deadline) Thread.Sleep(20);
+            Assert.Equal(1, endlessExport.Sent + endlessExport.Failed);
+            Assert.True(GC.GetTotalMemory(forceFullCollection: true) < 512L * 1024 * 1024);
         }
 
         using var hung = new LoopbackServer(_ => new LoopbackServer.Answer(200, [], LoopbackServer.Mode.Hang));
         using var h2 = new ServiceHarness();
-        var hungStore = new EventStoreAnalytics(h2.Folder, h2.Log, TimeProvider.System,
-            new AnalyticsUploadOptions { CollectorUrl = hung.Url("/collect"), BatchSize = 1, MaxAttempts = 1, TimeoutSeconds = 1 });
+        var hungExport = OtlpEventExporter.Create(new AnalyticsOtlpOptions { Endpoint = hung.Url("/"), QueueSize = 8, BatchSize = 1, ScheduledDelayMilliseconds = 50, TimeoutSeconds = 1 }, resource, h2.Log)!;
+        var hungStore = new EventStoreAnalytics(h2.Folder, h2.Log, TimeProvider.System, hungExport);
         hungStore.Open();
         for (var i = 0; i < 40; i++) hungStore.LogEvent("Event" + i);
-        Assert.True(hungStore.Uploader!.DroppedEvents >= 40 - EventUploader.MaxQueuedBatches - 1);
-        Assert.True(h2.Log.Contains("events were dropped from the upload"));
+        Assert.True(hungExport.Dropped >= 40 - 8 - 2, $"{hungExport.Dropped} dropped");
         hungStore.Dispose();
-        Assert.True(h2.Log.Contains("analytics events were not sent to the collector"));
+        Assert.True(h2.Log.Contains("dropped because the queue was full"), string.Join("\n", h2.Log.Recent));
         Assert.Equal(40, EventStoreAnalytics.Read(hungStore.StorePath).Count);
     }
 

@@ -14,7 +14,8 @@ public enum FighterPose
     LightPunch,
     HeavyPunch,
     Kick,
-    LowKick,
+    /// <summary>The low blow of the crouching moves (the crouching jab, the leg sweep).</summary>
+    CrouchStrike,
     AirAttack,
     Grab,
     Throw,

@@ -97,7 +97,7 @@ internal static class PoseLibrary
             (0.3f, "root -0.02 -0.03 0; hips -2 -12 0; hipl 70 8 5; knl 95; ankl 0"),
             (0.45f, Stances.Guard)),
 
-        FighterPose.LowKick => Strike("LowKick", 0.04f, 0.167f, 0.2f,
+        FighterPose.CrouchStrike => Strike("CrouchStrike", 0.04f, 0.167f, 0.2f,
             (0f, Stances.Crouch),
             (0.1f, "root 0 -0.48 0; hips 34 -30 0; spine 14 14 0; shr 70 -10 20; elr 40; hipl 60 20 20; knl 100; ankl 0"),
             (0.167f, "root 0 -0.55 0; hips 40 -40 0; spine 16 20 0; chest 8 10 0; head -20 20 0; hipl 112 10 25; knl 4; ankl 20;" +

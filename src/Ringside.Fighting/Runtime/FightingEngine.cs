@@ -444,7 +444,7 @@ public sealed class FightingEngine : Component
                     if (e.Strength == Strength.Weak) ControllerOf(e.Player)?.CountPunch(Engine);
                     break;
                 case FightEventKind.MoveStarted:
-                    if (Moves.Get(e.Move) is { Kind: MoveKind.Strike } move) Sounds?.PlaySwing(move.Strength);
+                    if (Moves.Get(e.Move) is { Kind: MoveKind.Strike } move) Sounds?.PlaySwing(move);
                     break;
                 case FightEventKind.Knockdown:
                     Sounds?.PlayMatSlam();
@@ -493,7 +493,7 @@ public sealed class FightingEngine : Component
     private void OnHit(in FightEvent e)
     {
         Sparks?.Burst(e.X, e.Y, e.Strength, e.Blocked);
-        Sounds?.PlayHit(e.Strength, e.Blocked);
+        Sounds?.PlayHit(Moves.Find(e.Move), e.Strength, e.Blocked);
         if (!e.Blocked)
         {
             if (e.Strength == Strength.Heavy) FightCamera?.Shake(0.18f);

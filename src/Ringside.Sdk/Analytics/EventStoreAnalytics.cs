@@ -9,7 +9,8 @@ namespace Ringside.Sdk.Analytics;
 /// data folder ({"time":…,"session":…,"name":…,"parameter":{"ButtonClick":"Watch_Ad"}}), readable with any text
 /// tool or <c>jq</c>. The start-up check opens the store on a worker thread; until it has, and when it cannot,
 /// events are not kept. The file takes only whole lines at its end (two copies of the game can share it), is
-/// never a pipe or a link, and is set aside at 5 MB ("events.jsonl.1" to ".3"). An upload to a collector is optional.
+/// never a pipe or a link, and is set aside at 5 MB ("events.jsonl.1" to ".3"). An export to an OpenTelemetry
+/// collector is optional.
 /// </summary>
 public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
 {
@@ -20,21 +21,18 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
     private readonly IEngineLog _log;
     private readonly TimeProvider _time;
     private readonly RecentEvents _recent = new();
-    private readonly EventUploader? _uploader;
+    private readonly OtlpEventExporter? _export;
     private AppendOnlyFile? _writer;
     private bool _failed;
 
-    public EventStoreAnalytics(string folder, IEngineLog log, TimeProvider time, AnalyticsUploadOptions? upload = null)
+    public EventStoreAnalytics(string folder, IEngineLog log, TimeProvider time, OtlpEventExporter? export = null)
     {
         _path = Path.Combine(folder, FileName);
         _log = log;
         _time = time;
         Session = Guid.NewGuid().ToString("N")[..12];
-        if (upload is { CollectorUrl.Length: > 0 }) _uploader = EventUploader.Create(upload, log, time);
+        _export = export;
     }
-
-    /// <summary>The upload to a collector, when one is set.</summary>
-    internal EventUploader? Uploader => _uploader;
 
     /// <summary>The store's file.</summary>
     public string StorePath => _path;
@@ -119,7 +117,7 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             }
         }
         _recent.Add(e);
-        _uploader?.Add(line);
+        _export?.Add(e);
     }
 
     public static string ToJson(AnalyticsEvent e)
@@ -171,16 +169,16 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
         return list;
     }
 
-    /// <summary>Every event is in the file as it comes; this sends what waits for the collector.</summary>
+    /// <summary>Every event is in the file as it comes; this hands what waits to the collector's export.</summary>
     public void Flush()
     {
-        _uploader?.SendPending();
+        _export?.SendNow();
     }
 
     public void Dispose()
     {
         Flush();
-        _uploader?.Dispose();
+        _export?.Dispose();
         lock (_gate)
         {
             _writer?.Dispose();

@@ -38,6 +38,8 @@ public static class Benchmarks
                 return FightBenchmarks.Strategies(options.BenchArgs);
             case "ads-frame":
                 return Ads.AdsBenchmark.Run();
+            case "analytics":
+                return AnalyticsBenchmark.Run();
             case "cutscene":
                 CutsceneBenchmark.Run();
                 return 0;
@@ -49,7 +51,7 @@ public static class Benchmarks
             case "first-frame":
                 return FirstFrameBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, analytics, cutscene, audio, menu, first-frame.");
                 return 2;
         }
     }

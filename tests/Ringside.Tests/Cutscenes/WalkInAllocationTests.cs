@@ -11,8 +11,8 @@ public class WalkInAllocationTests
     {
         using var game = ResultsGame.Create();
         game.Backend.DrawsFrames = true;
-        game.Prefs.Set(PrefKeys.SelecteCharacter, 3);
-        game.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        game.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        game.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         game.Open(SceneNames.Cutscene);
 
         // Both fighters walking through the crane shot, its cut to the tracking shot and the blend into it; then,

@@ -1,3 +1,4 @@
+using Ringside.Fighting.Data;
 using Ringside.Engine.Storage;
 using Ringside.Menu;
 using Ringside.State;
@@ -11,7 +12,7 @@ public class BuyingTests
     [InlineData(-1)]
     public void A_balance_equal_to_the_price_buys_and_one_short_opens_the_cash_dialog_a_second_later(int short_)
     {
-        var price = FighterPanel.Prices[3];
+        var price = Roster.Fighters[3].Price;
         using var g = MenuGame.Open(ads: true, prefs: p => p.Set(PrefKeys.Coins, price + short_));
         MenuGame.ToFighterSelection(g);
         g.Tap("players[3]");
@@ -58,17 +59,18 @@ public class BuyingTests
     }
 
     [Fact]
-    public void Buying_the_tenth_fighter_opens_the_unlocked_dialog_once()
+    public void Buying_the_last_fighter_opens_the_unlocked_dialog_once()
     {
-        var price = FighterPanel.Prices[9];
+        var last = Fighters.Last;
+        var price = Roster.Fighters[last].Price;
         using var g = MenuGame.Open(prefs: p =>
         {
-            for (var n = 0; n < 9; n++) p.Set(PrefKeys.Character(n), PrefKeys.Owned);
+            for (var n = 0; n < last; n++) p.Set(PrefKeys.Character(n), PrefKeys.Owned);
             p.Set(PrefKeys.Coins, price);
         });
         MenuGame.ToFighterSelection(g);
         Assert.False(g.IsVisible("popUpPanel"));
-        g.Tap("players[9]");
+        g.Tap("players[" + last + "]");
         g.Tap(nameof(MenuManager.BuyCharacter));
         Assert.True(g.IsVisible("popUpPanel"));
         Assert.Equal("CONGRATULATION", g.TextOf("headingText"));
@@ -80,7 +82,7 @@ public class BuyingTests
         Assert.True(g.RunUntil(() => !g.IsVisible("popUpPanel"), 1.1));
         g.Run(0.5);
         g.Tap("players[2]");
-        g.Tap("players[9]");
+        g.Tap("players[" + last + "]");
         g.Run(0.5);
         Assert.False(g.IsVisible("popUpPanel"));
     }
@@ -88,7 +90,7 @@ public class BuyingTests
     [Fact]
     public void A_purchase_is_saved_at_once_so_a_kill_right_after_keeps_the_fighter_and_the_coins_spent()
     {
-        var price = FighterPanel.Prices[3];
+        var price = Roster.Fighters[3].Price;
         using var g = MenuGame.Open(prefs: p => p.Set(PrefKeys.Coins, price + 40));
         MenuGame.ToFighterSelection(g);
         g.Prefs.Flush();
