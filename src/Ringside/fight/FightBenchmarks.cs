@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringside.Engine.Core;
+using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Raylib;
@@ -269,10 +270,12 @@ public static class FightBenchmarks
     /// (time for the JIT to settle). Arguments, in any order: a PNG to save of the last frame, <c>frames=N</c> for a
     /// quicker look (half of N to warm up, half measured), <c>series=FILE</c> for every measured frame's figures as
     /// CSV, <c>scale=X</c>, <c>size=WxH</c> (1280x720 by default), <c>msaa=auto|on|off</c> and <c>driver=on|off</c>
-    /// (the OpenGL driver on a thread of its own or on the game thread).
+    /// (the OpenGL driver on a thread of its own or on the game thread), <c>mode=ladder|versus</c> (versus: two
+    /// players, player 1 on autopilot and player 2 on the keypad, pressed by the bench).
     /// </summary>
     public static int FightFrame(string[] args)
     {
+        var versus = false;
         var warmUp = 600;
         var measured = 1200;
         string? screenshot = null;
@@ -300,6 +303,15 @@ public static class FightBenchmarks
                     return 2;
                 }
                 driverThread = arg[7..] == "on";
+            }
+            else if (arg.StartsWith("mode=", StringComparison.OrdinalIgnoreCase))
+            {
+                if (arg[5..] is not ("ladder" or "versus"))
+                {
+                    Console.Error.WriteLine("Ringside: fight-frame takes mode=ladder or mode=versus.");
+                    return 2;
+                }
+                versus = arg[5..] == "versus";
             }
             else if (arg.StartsWith("series=", StringComparison.OrdinalIgnoreCase)) series = Path.GetFullPath(arg[7..]);
             else if (arg.StartsWith("frames=", StringComparison.OrdinalIgnoreCase) && int.TryParse(arg[7..], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 10)
@@ -334,8 +346,13 @@ public static class FightBenchmarks
         prefs.Set(PrefKeys.SelectedLevel, 6);
         using var engine = NewEngine(backend, prefs, log);
         FightAutomation.SetAutopilot(engine, 3);
+        if (versus) Versus.VersusMatch.Begin(engine, 3, 5);
         engine.Scenes.LoadSceneNow(SceneNames.MainGame);
         long startedAt = -1;
+        // What the game thread allocates a frame, frames that start a new match left out.
+        long allocatedBefore = 0, allocated = 0;
+        var allocationFrames = 0;
+        var skipAllocation = true;
         var drawn = "";
         long measureFrom = -1;
         var wall = new Stopwatch();
@@ -351,9 +368,26 @@ public static class FightBenchmarks
                 var times = RaylibHost.FrameTimes;
                 if (startedAt < 0 && FightingEngine.Current?.Match != null) startedAt = times.Total;
                 if (startedAt < 0) return;
-                // A match that ends starts again at once: the measured frames are all of the fight.
-                if (FightingEngine.Current is { Match.MatchEnded: true } ended) Restart(ended);
                 var since = times.Total - startedAt;
+                var allocatedNow = GC.GetAllocatedBytesForCurrentThread();
+                if (!skipAllocation && since > warmUp && since <= warmUp + measured)
+                {
+                    allocated += allocatedNow - allocatedBefore;
+                    allocationFrames++;
+                }
+                skipAllocation = false;
+                // A match that ends starts again at once: the measured frames are all of the fight.
+                if (FightingEngine.Current is { Match.MatchEnded: true } ended)
+                {
+                    Restart(ended);
+                    skipAllocation = true;
+                }
+                // Player 2 walks in and jabs off the keypad, a press every half second.
+                if (versus)
+                {
+                    engine.Input.ForceKey(Key.Left, 1);
+                    if (since % 30 == 0) engine.Input.ForceKey(Key.Keypad1, 1);
+                }
                 if (driverCpu != null && since >= warmUp && since < warmUp + measured)
                 {
                     var now = driverCpu.Seconds();
@@ -367,7 +401,10 @@ public static class FightBenchmarks
                     processCpu = Process.GetCurrentProcess().TotalProcessorTime;
                 }
                 if (since == warmUp + measured / 2)
+                {
+                    skipAllocation = true;
                     drawn = Invariant($"{engine.LastFrame.Meshes.Count} meshes ({backend.SceneDrawCalls} in view and drawn), {engine.LastFrame.Ui.Count} UI draws, {engine.LastFrame.Lights.Count} lights") + MeshTable(engine.LastFrame.Meshes);
+                }
                 if (since >= warmUp + measured)
                 {
                     wall.Stop();
@@ -375,6 +412,7 @@ public static class FightBenchmarks
                     if (screenshot != null) backend.Screenshot(screenshot);
                     engine.App.Quit();
                 }
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             });
         }
         finally
@@ -397,7 +435,7 @@ public static class FightBenchmarks
         var updates = new double[Math.Min(frames.Length, draws.Length)];
         for (var i = 0; i < updates.Length; i++) updates[i] = frames[frames.Length - updates.Length + i] - draws[draws.Length - updates.Length + i];
         Console.WriteLine(Invariant(
-            $"fight scene, {width}x{height} window, autopilot, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
+            $"fight scene, {width}x{height} window, {(versus ? "versus (autopilot v keypad)" : "autopilot")}, {frames.Length} frames after {warmUp} of warm-up: {frames.Length / wall.Elapsed.TotalSeconds:0.0} fps"));
         Console.WriteLine(Invariant($"  renderer {(backend.Renderer.Length > 0 ? backend.Renderer : "unknown")}, MSAA {(backend.MsaaSamples > 1 ? backend.MsaaSamples + " samples" : "off")}, 3D at {backend.RenderScale:0.##} scale, driver thread {(backend.DriverThreadRunning ? "on" : "off")}"));
         Console.WriteLine(Invariant($"  whole frame (Present included) {Figures(whole)}"));
         // What the frame costs the machine, the renderer's worker threads included: steadier than the wall clock
@@ -415,6 +453,7 @@ public static class FightBenchmarks
         Console.WriteLine(driverFrames.Count > 0
             ? Invariant($"  the driver's thread CPU, a frame {Figures(driverFrames.ToArray())}")
             : "  the driver's thread: none (the driver works on the game thread)");
+        Console.WriteLine(Invariant($"  allocated on the game thread: {(allocationFrames > 0 ? (double)allocated / allocationFrames : 0):0.0} bytes a frame over {allocationFrames} frames (frames that start a new match left out)"));
         Console.WriteLine("  a frame mid-fight: " + drawn);
         if (series != null) WriteSeries(series, whole, cpu, Last(backend.SceneCpuTimes.ToArray(), measured), Last(backend.UiCpuTimes.ToArray(), measured));
         if (screenshot != null) Console.WriteLine("screenshot: " + screenshot);

@@ -15,5 +15,8 @@ public static class SceneNames
     /// <summary>The fighter showcase, with the skins, reached from fighter selection.</summary>
     public const string Showcase = "Showcase";
 
-    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase };
+    /// <summary>The end of a two-player match: the winner, Rematch, Change fighters and Home.</summary>
+    public const string VersusResult = "VersusResult";
+
+    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase, VersusResult };
 }
