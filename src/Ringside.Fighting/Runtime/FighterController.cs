@@ -85,13 +85,13 @@ public sealed class FighterController
     internal void CountPunch(GameEngine engine)
     {
         Punches++;
-        engine.Prefs.SetInt(PunchesKey, Punches);
+        if (_engine.StoresFigures) engine.Prefs.SetInt(PunchesKey, Punches);
     }
 
     internal void CountHitTaken(GameEngine engine)
     {
         NumberHits++;
-        engine.Prefs.SetInt(NumberHitsKey, NumberHits);
+        if (_engine.StoresFigures) engine.Prefs.SetInt(NumberHitsKey, NumberHits);
     }
 
     internal void Detach() => _match = null;

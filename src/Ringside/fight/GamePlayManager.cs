@@ -151,6 +151,7 @@ public sealed class GamePlayManager : PauseScreenBase
             Log.Error("The fight scene has no fighting engine; there is no versus match to set up.");
             yield break;
         }
+        engine.StoresFigures = false;
         engine.GoToVersusMode();
         engine.SelectPlayerVersusPlayer();
         engine.SetPlayer1(FighterNumbered(versus.Player1));
