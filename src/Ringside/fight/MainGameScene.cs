@@ -56,6 +56,14 @@ public static class MainGameScene
         config.OnScreenControls = BuildControls(e);
         var specials = SuperMoveButtons.Build(e, config.OnScreenControls.Transform.GetChild(0).GameObject);
         hud.AddComponent(new SuperMoveMoment()).Moves = specials;
+        if (VersusMatch.Of(e) != null)
+        {
+            // Two players fight on even terms: the special-move buttons are player 1's alone and open with a video.
+            specials.GameObject.SetActive(false);
+            var canvas = specials.FristMoveButton!.Transform;
+            while (canvas.Parent != null) canvas = canvas.Parent;
+            canvas.GameObject.SetActive(false);
+        }
         fighting.PauseScreen = PauseScreenBuilder.Build(e);
         var loading = BuildLoadingPanel(e, config);
 

@@ -29,10 +29,10 @@ public static class VersusSelectPanel
         var left = Card(panel, select, 0, 500, Palette.Red);
         var right = Card(panel, select, 1, 1420, Palette.Sky);
         var mark = MenuUi.Box(panel, "VersusSelectMark", 960, 520, 200, 200);
-        var disc = UiKit.Image(mark, "VersusSelectDisc", UiKit.Centre, Vector2.Zero, new Vector2(170, 170), Palette.Red, radius: 85);
+        var disc = UiKit.Image(mark, "VersusSelectDisc", UiKit.Centre, Vector2.Zero, new Vector2(144, 144), Palette.Red, radius: 72);
         disc.OutlineColor = Palette.Gold;
         disc.OutlineWidth = 8;
-        MenuUi.Inner(mark, "VersusSelectVs", "VS", 0, 4, 200, 140, 96, Palette.Gold);
+        MenuUi.Inner(mark, "VersusSelectVs", "VS", 0, 4, 200, 120, 76, Palette.Gold);
 
         var footer = MenuUi.Text(panel, "VersusSelectFooter", "", 960, 930, 1200, 60, 40, Palette.Gold);
         var back = MenuUi.Button(panel, "VersusSelectBack", "BACK", 170, 1010, 240, 84, select.Back, Palette.Navy, 40);
@@ -62,9 +62,9 @@ public static class VersusSelectPanel
         var portrait = UiKit.Image(frame.GameObject, prefix + "Portrait", UiKit.Centre, Vector2.Zero, new Vector2(280, 280), Color.White, radius: 16);
         MenuUi.InnerButton(card, prefix + "Previous", "\u25C0", -280, -110, 110, 110, () => select.Step(side, -1), Palette.Night, 56);
         MenuUi.InnerButton(card, prefix + "Next", "\u25B6", 280, -110, 110, 110, () => select.Step(side, 1), Palette.Night, 56);
-        var name = MenuUi.Inner(card, prefix + "Name", "", 0, 80, 720, 70, 56, Palette.Text);
-        var gimmick = MenuUi.Inner(card, prefix + "Gimmick", "", 0, 140, 720, 44, 28, Palette.Muted, shadow: false);
-        var hint = MenuUi.Inner(card, prefix + "Hint", "", 0, 196, 720, 40, 26, Palette.Muted, shadow: false);
+        var name = MenuUi.Inner(card, prefix + "Name", "", 0, 72, 720, 70, 56, Palette.Text);
+        var gimmick = MenuUi.Inner(card, prefix + "Gimmick", "", 0, 134, 700, 70, 27, Palette.Muted, shadow: false);
+        var hint = MenuUi.Inner(card, prefix + "Hint", "", 0, 200, 720, 34, 25, Palette.Gold.WithAlpha(0.85f), shadow: false);
         var ready = MenuUi.InnerButton(card, prefix + "Ready", "READY?", 0, 272, 420, 96, () => select.Ready(side), Palette.Red, 48);
         return (card, new VersusSelect.Side { Name = name, Gimmick = gimmick, Portrait = portrait, Frame = frame, Hint = hint, Ready = ready });
     }
