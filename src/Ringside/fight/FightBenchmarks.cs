@@ -17,15 +17,20 @@ public static class FightBenchmarks
 {
     private const double Frame = 1.0 / 60.0;
 
-    /// <summary>Computer against computer with no window: the match alone, then the fight scene's own step.</summary>
-    public static void FightSpeed()
+    /// <summary>
+    /// Computer against computer with no window: the match alone, then the fight scene's own step. With
+    /// <c>mode=versus</c> the fight scene's match is two players', player 1 on autopilot and player 2 on the controls.
+    /// </summary>
+    public static int FightSpeed(string[] args)
     {
+        if (!TryMode(args, "fight", out var versus)) return 2;
         var sim = SimSpeed.Run(matches: 40);
         Console.WriteLine(Invariant(
             $"match alone (simulation + two computer players), {sim.Matches} matches, {sim.Steps} steps: {sim.RealTimeFactor:0} x real time, {sim.MicrosecondsPerStep:0.00} us a step, {sim.AllocatedBytesPerStep:0.00} bytes allocated per step"));
 
         var backend = new HeadlessBackend();
         using var engine = NewEngine(backend, new MemoryPreferenceStore());
+        if (versus) Versus.VersusMatch.Begin(engine, 3, 5);
         var fighting = StartScene(engine, backend);
 
         // Warm up, then measure the fighting engine's fixed step as the game loop calls it: first silent, then with
@@ -56,6 +61,24 @@ public static class FightBenchmarks
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(Invariant(
             $"fight scene, whole headless frames, {frames} frames: {frames * Frame / frameWatch.Elapsed.TotalSeconds:0} x real time, {frameWatch.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {frameBytes / (double)frames:0.0} bytes allocated per frame"));
+        return 0;
+    }
+
+    /// <summary>The <c>mode=ladder|versus</c> argument of a fight benchmark; ladder when there is none.</summary>
+    private static bool TryMode(string[] args, string bench, out bool versus)
+    {
+        versus = false;
+        foreach (var arg in args)
+        {
+            if (!arg.StartsWith("mode=", StringComparison.OrdinalIgnoreCase)) continue;
+            if (arg[5..] is not ("ladder" or "versus"))
+            {
+                Console.Error.WriteLine($"Ringside: {bench} takes mode=ladder or mode=versus.");
+                return false;
+            }
+            versus = arg[5..] == "versus";
+        }
+        return true;
     }
 
     /// <summary>
@@ -275,7 +298,7 @@ public static class FightBenchmarks
     /// </summary>
     public static int FightFrame(string[] args)
     {
-        var versus = false;
+        if (!TryMode(args, "fight-frame", out var versus)) return 2;
         var warmUp = 600;
         var measured = 1200;
         string? screenshot = null;
@@ -304,15 +327,8 @@ public static class FightBenchmarks
                 }
                 driverThread = arg[7..] == "on";
             }
-            else if (arg.StartsWith("mode=", StringComparison.OrdinalIgnoreCase))
-            {
-                if (arg[5..] is not ("ladder" or "versus"))
-                {
-                    Console.Error.WriteLine("Ringside: fight-frame takes mode=ladder or mode=versus.");
-                    return 2;
-                }
-                versus = arg[5..] == "versus";
-            }
+            // mode= was read by TryMode.
+            else if (arg.StartsWith("mode=", StringComparison.OrdinalIgnoreCase)) continue;
             else if (arg.StartsWith("series=", StringComparison.OrdinalIgnoreCase)) series = Path.GetFullPath(arg[7..]);
             else if (arg.StartsWith("frames=", StringComparison.OrdinalIgnoreCase) && int.TryParse(arg[7..], NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count >= 10)
             {
