@@ -53,6 +53,7 @@ public sealed class GamePlayManager : PauseScreenBase
         if (VersusMatch.Of(Engine) is { } versus)
         {
             controlsUI?.SetActive(false);
+            AdsInappManager.instance?.HideBanner();
             StartCoroutine(VersusSequence(versus));
             return;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ringside.Ads;
 using Ringside.Audio;
 using Ringside.Engine.Core;
 using Ringside.Engine.Input;
@@ -99,9 +100,17 @@ public sealed class VersusSelect : Component
         _ready[0] = _ready[1] = false;
         _starting = false;
         Panel?.SetActive(true);
+        // Versus shows no advert: the menu's banner goes while the screen is up (after the menu's start has shown it).
+        StartCoroutine(HideBanner());
         animationhandler.PlayGroup(Elements, forward: true);
         for (var s = 0; s < 2; s++) Refresh(s);
         Log.Info("Versus screen");
+    }
+
+    private static IEnumerator HideBanner()
+    {
+        yield return new WaitForEndOfFrame();
+        AdsInappManager.instance?.HideBanner();
     }
 
     /// <summary>BACK (and Esc): the main menu again.</summary>
@@ -120,6 +129,7 @@ public sealed class VersusSelect : Component
         _starting = false;
         Panel?.SetActive(false);
         MenuPanel?.SetActive(true);
+        AdsInappManager.instance?.ShowBanner();
         animationhandler.instance?.farwordmenuanimation();
     }
 
