@@ -1,3 +1,4 @@
+using Ringside.Ads;
 using Ringside.Engine.Storage;
 using Ringside.Fight;
 using Ringside.Fighting.Data;
@@ -22,7 +23,7 @@ public class VersusTests
     }
 
     [Fact]
-    public void A_versus_match_to_its_result_and_a_rematch_stores_nothing_of_the_ladder()
+    public void A_versus_match_to_its_result_and_a_rematch_stores_nothing_of_the_ladder_and_asks_for_no_advert()
     {
         using var g = new TestGame();
         var lines = new List<string>();
@@ -36,6 +37,7 @@ public class VersusTests
         ];
         foreach (var (key, value) in ladder) g.Prefs.Set(key, value);
         g.Prefs.Set(PrefKeys.FillAmountsave, 0.25f);
+        var ads = g.Engine.CreateObject("Ads").AddComponent(new AdsInappManager());
         var (p1, p2) = (Fighters.Last, 0);
         FightAutomation.SetAutopilot(g.Engine, 5);
 
@@ -55,6 +57,8 @@ public class VersusTests
 
         foreach (var (key, value) in ladder) Assert.True(g.Prefs.Get(key) == value, $"{key.Name} is {g.Prefs.Get(key)}, not {value}");
         Assert.Equal(0.25f, g.Prefs.Get(PrefKeys.FillAmountsave));
+        // No advert is shown or fetched; the banner is only put away.
+        Assert.All(ads.Requests, r => Assert.Equal("HideBanner", r));
     }
 
     [Theory]
