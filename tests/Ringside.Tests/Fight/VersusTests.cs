@@ -55,6 +55,13 @@ public class VersusTests
         Assert.True(g.RunUntil(() => g.Scene == SceneNames.MainGame && FightingEngine.Current?.Match != null, 10), "the rematch never started");
         Assert.Equal(Roster.Fighters[p1].Name, FightingEngine.Current!.Match!.Config.P1.Name);
 
+        // The pause screen's REPLAY starts the same versus match again.
+        Assert.True(g.RunUntil(() => FightingEngine.Current!.Match?.Phase == MatchPhase.Fight, 10));
+        Assert.True(FightingEngine.Current!.Pause());
+        g.Run(3.5);
+        g.Find("PauseScreen")!.GetComponent<DefaultPauseScreen>()!.Replay();
+        Assert.True(g.RunUntil(() => FightingEngine.Current?.Match is { Phase: MatchPhase.Fight } m && m.Config.P1.Name == Roster.Fighters[p1].Name && FightingEngine.Current.IsTwoPlayer, 20));
+
         foreach (var (key, value) in ladder) Assert.True(g.Prefs.Get(key) == value, $"{key.Name} is {g.Prefs.Get(key)}, not {value}");
         Assert.Equal(0.25f, g.Prefs.Get(PrefKeys.FillAmountsave));
         // No advert is shown or fetched; the banner is only put away.
