@@ -4,6 +4,7 @@ using Ringside.Fight;
 using Ringside.Menu;
 using Ringside.Engine.Core;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside;
 
@@ -23,6 +24,7 @@ public static class GameScenes
         s.Register(SceneNames.QuitGame, MainMenuScene.BuildQuit);
         s.Register(SceneNames.Showcase, ShowcaseScene.Build);
         s.Register(SceneNames.Training, Training.TrainingScene.Build);
+        s.Register(SceneNames.VersusResult, VersusResultScene.Build);
         FighterSkins.Register(engine);
     }
 }

@@ -86,13 +86,13 @@ public sealed class FighterController
     {
         Punches++;
         // A practice match keeps its counts to itself: the result screens' keys are the ladder's.
-        if (_engine.Training is null) engine.Prefs.SetInt(PunchesKey, Punches);
+        if (_engine.StoresFigures && _engine.Training is null) engine.Prefs.SetInt(PunchesKey, Punches);
     }
 
     internal void CountHitTaken(GameEngine engine)
     {
         NumberHits++;
-        if (_engine.Training is null) engine.Prefs.SetInt(NumberHitsKey, NumberHits);
+        if (_engine.StoresFigures && _engine.Training is null) engine.Prefs.SetInt(NumberHitsKey, NumberHits);
     }
 
     internal void Detach() => _match = null;

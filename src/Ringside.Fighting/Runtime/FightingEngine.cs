@@ -54,6 +54,12 @@ public sealed class FightingEngine : Component
     /// <summary>Whether the next (or running) match is two players on one machine.</summary>
     public bool IsTwoPlayer => Mode == FightMode.PlayerVersusPlayer;
 
+    /// <summary>
+    /// Whether each fighter's punch and hit counts are written to the store as they change (for the result screens);
+    /// a match whose figures are nobody's progress turns it off.
+    /// </summary>
+    public bool StoresFigures { get; set; } = true;
+
     /// <summary>The controls table the fight reads: the game's, or the defaults when it has none.</summary>
     public InputBindings Bindings => _bindings ??= FightControls.BindingsOf(Engine);
 

@@ -21,8 +21,7 @@ public static class Benchmarks
                 EngineLoop();
                 return 0;
             case "fight":
-                FightBenchmarks.FightSpeed();
-                return 0;
+                return FightBenchmarks.FightSpeed(options.BenchArgs);
             case "difficulty":
                 return FightBenchmarks.Difficulty(options.BenchArgs);
             case "menu-frame":

@@ -3,6 +3,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Paths;
 using Ringside.Engine.Storage;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Cutscenes;
 
@@ -21,7 +22,7 @@ public sealed class CutSceneEnemy : Component
 
     public override void Awake()
     {
-        _enemy = Prefs.Get(PrefKeys.SelectedEnemy);
+        _enemy = VersusMatch.OpponentFighter(Engine);
         if (_enemy >= 0 && _enemy < vcam.Length && vcam[_enemy] is { } model)
         {
             model.SetActive(true);

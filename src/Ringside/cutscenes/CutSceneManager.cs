@@ -4,6 +4,7 @@ using Ringside.Engine.Cameras;
 using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Cutscenes;
 
@@ -23,7 +24,7 @@ public sealed class CutSceneManager : Component
 
     public override void Awake()
     {
-        var n = Prefs.Get(PrefKeys.SelecteCharacter);
+        var n = VersusMatch.PlayerFighter(Engine);
         if (n < 0 || n >= wrestlers.Length || wrestlers[n] is not { } model) return;
         model.SetActive(true);
         if (virtualCamera?.GetComponent<VirtualCamera>() is { } cam)

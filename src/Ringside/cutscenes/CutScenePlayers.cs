@@ -6,6 +6,7 @@ using Ringside.Engine.Paths;
 using Ringside.Engine.Physics;
 using Ringside.Engine.Storage;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Cutscenes;
 
@@ -33,7 +34,7 @@ public sealed class CutScenePlayers : Component
 
     public override void Awake()
     {
-        var n = Prefs.Get(PrefKeys.SelecteCharacter);
+        var n = VersusMatch.PlayerFighter(Engine);
         if (n < 0 || n >= vcam.Length || vcam[n] is not { } model) return;
         model.SetActive(true);
         for (var i = 0; i < virtualCamera.Length && i < 5; i++)

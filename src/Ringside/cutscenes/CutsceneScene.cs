@@ -11,6 +11,7 @@ using Ringside.Engine.Storage;
 using Ringside.Fighting.Data;
 using Ringside.Fighting.Presentation;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Cutscenes;
 
@@ -80,8 +81,8 @@ public static class CutsceneScene
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;
-        var playerNumber = e.Prefs.Get(PrefKeys.SelecteCharacter);
-        var enemyNumber = e.Prefs.Get(PrefKeys.SelectedEnemy);
+        var playerNumber = VersusMatch.PlayerFighter(e);
+        var enemyNumber = VersusMatch.OpponentFighter(e);
 
         ArenaBuilder.Build(e);
 
@@ -141,6 +142,8 @@ public static class CutsceneScene
         main.AddComponent(new CameraBrain { DefaultBlend = 1f });
 
         var overlay = CutsceneOverlay.Build(e, Name(playerNumber), Name(enemyNumber));
+        // Two players at one machine watch no video: FIGHT NOW is their skip.
+        if (VersusMatch.Of(e) != null) overlay.Skip.GameObject.SetActive(false);
 
         managerGo.AddComponent(new CutSceneManager { virtualCamera = wide.GameObject, wrestlers = playerModels });
         playersGo.AddComponent(new CutScenePlayers

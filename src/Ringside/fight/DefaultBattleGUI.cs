@@ -4,6 +4,7 @@ using Ringside.Engine.Core;
 using Ringside.Engine.Storage;
 using Ringside.Fighting.Runtime;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Fight;
 
@@ -16,7 +17,8 @@ public sealed class DefaultBattleGUI : BattleGuiBase
     public override void OnGameEnd(FighterController winner, FighterController loser)
     {
         base.OnGameEnd(winner, loser);
-        StartCoroutine(MatchEnd(this, winner, loser));
+        if (VersusMatch.Of(Engine) is { } versus) StartCoroutine(VersusEnd(versus, winner));
+        else StartCoroutine(MatchEnd(this, winner, loser));
         if (InfoText != null) InfoText.Text = "";
     }
 
@@ -41,6 +43,25 @@ public sealed class DefaultBattleGUI : BattleGuiBase
             Prefs.Set(PrefKeys.LevelComplete, 2);
         }
         Scenes.LoadScene(SceneNames.EndingCutscene);
+    }
+
+    /// <summary>
+    /// A versus bout ends on its own result screen, after the same 2.9 s: the winner and the rounds are kept for it,
+    /// and nothing is stored, no advert is asked for and no ending cutscene is played.
+    /// </summary>
+    private IEnumerator VersusEnd(VersusMatch versus, FighterController winner)
+    {
+        yield return new WaitForSeconds(0.9f);
+        SceneFlow.StartTransition(Engine);
+        yield return new WaitForSeconds(2f);
+        var engine = FightingEngine.Current;
+        versus.Winner = winner == Player1 ? 0 : 1;
+        versus.RoundsWon1 = engine?.Match?.RoundsWon(0) ?? 0;
+        versus.RoundsWon2 = engine?.Match?.RoundsWon(1) ?? 0;
+        Log.Info($"Versus won by player {versus.Winner + 1}");
+        engine?.EndMatch(shutdown: true);
+        engine?.ReturnToMenu();
+        Scenes.LoadScene(SceneNames.VersusResult);
     }
 
     /// <summary>The first special-move button: a free press when one is stored, else a rewarded advert.</summary>

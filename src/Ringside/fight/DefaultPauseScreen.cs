@@ -6,6 +6,7 @@ using Ringside.Engine.UI;
 using Ringside.Fighting.Runtime;
 using Ringside.Fighting.Simulation;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Fight;
 
@@ -49,14 +50,15 @@ public sealed class DefaultPauseScreen : PauseScreenBase
 
     private IEnumerator Pausing()
     {
-        var ads = AdsInappManager.instance;
-        ads?.RequestAdmobInterstitial();
+        // A versus match shows no advert, on the pause either: the pausing panel stands its time all the same.
+        var versus = VersusMatch.Of(Engine) != null;
+        if (!versus) AdsInappManager.instance?.RequestAdmobInterstitial();
         PausingPanel?.SetActive(true);
         yield return new WaitForSeconds(PausingSeconds);
 
         PausingPanel?.SetActive(false);
         base.OnShow();
-        AdsInappManager.instance?.ShowInterstitial();
+        if (!versus) AdsInappManager.instance?.ShowInterstitial();
         Time.Hold(this);
         confirmationDialogVisible = false;
         HideBackToMenuConfirmationDialog(false);
@@ -171,7 +173,8 @@ public sealed class DefaultPauseScreen : PauseScreenBase
         Time.Release(this);
         Time.TimeScale = 1f;
         SoundManager.instance?.ButtonSound();
-        StartCoroutine(Leave(SceneNames.MainGame, requestInterstitial: true));
+        // A versus match shows no advert, so there is none to fetch for the next start.
+        StartCoroutine(Leave(SceneNames.MainGame, requestInterstitial: VersusMatch.Of(Engine) is null));
     }
 
     /// <summary>Leaves the fight for the main menu.</summary>

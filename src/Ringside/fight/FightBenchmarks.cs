@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringside.Engine.Core;
+using Ringside.Engine.Input;
 using Ringside.Engine.Platform;
 using Ringside.Engine.Rendering;
 using Ringside.Engine.Raylib;
@@ -17,15 +18,20 @@ public static class FightBenchmarks
 {
     private const double Frame = 1.0 / 60.0;
 
-    /// <summary>Computer against computer with no window: the match alone, then the fight scene's own step.</summary>
-    public static void FightSpeed()
+    /// <summary>
+    /// Computer against computer with no window: the match alone, then the fight scene's own step. With
+    /// <c>mode=versus</c> the fight scene's match is two players', player 1 on autopilot and player 2 on the controls.
+    /// </summary>
+    public static int FightSpeed(string[] args)
     {
+        if (!TryMode(args, "fight", out var versus)) return 2;
         var sim = SimSpeed.Run(matches: 40);
         Console.WriteLine(Invariant(
             $"match alone (simulation + two computer players), {sim.Matches} matches, {sim.Steps} steps: {sim.RealTimeFactor:0} x real time, {sim.MicrosecondsPerStep:0.00} us a step, {sim.AllocatedBytesPerStep:0.00} bytes allocated per step"));
 
         var backend = new HeadlessBackend();
         using var engine = NewEngine(backend, new MemoryPreferenceStore());
+        if (versus) Versus.VersusMatch.Begin(engine, 3, 5);
         var fighting = StartScene(engine, backend);
 
         // Warm up, then measure the fighting engine's fixed step as the game loop calls it: first silent, then with
@@ -56,6 +62,24 @@ public static class FightBenchmarks
         var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(Invariant(
             $"fight scene, whole headless frames, {frames} frames: {frames * Frame / frameWatch.Elapsed.TotalSeconds:0} x real time, {frameWatch.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {frameBytes / (double)frames:0.0} bytes allocated per frame"));
+        return 0;
+    }
+
+    /// <summary>The <c>mode=ladder|versus</c> argument of a fight benchmark; ladder when there is none.</summary>
+    private static bool TryMode(string[] args, string bench, out bool versus)
+    {
+        versus = false;
+        foreach (var arg in args)
+        {
+            if (!arg.StartsWith("mode=", StringComparison.OrdinalIgnoreCase)) continue;
+            if (arg[5..] is not ("ladder" or "versus"))
+            {
+                Console.Error.WriteLine($"Ringside: {bench} takes mode=ladder or mode=versus.");
+                return false;
+            }
+            versus = arg[5..] == "versus";
+        }
+        return true;
     }
 
     /// <summary>
@@ -377,6 +401,7 @@ public static class FightBenchmarks
                     restarts++;
                 }
                 var since = times.Total - startedAt;
+                mode.EachFrame?.Invoke(engine, since);
                 if (driverCpu != null && since >= warmUp && since < warmUp + measured)
                 {
                     var now = driverCpu.Seconds();
@@ -464,6 +489,19 @@ public static class FightBenchmarks
     [
         new("ladder", "fight scene", static e => e.Scenes.LoadSceneNow(SceneNames.MainGame)),
         new("training", "training room, the dummy as the computer", LoadTraining),
+        new("versus", "versus, autopilot v keypad", static e =>
+        {
+            Versus.VersusMatch.Begin(e, 3, 5);
+            e.Scenes.LoadSceneNow(SceneNames.MainGame);
+        })
+        {
+            // Player 2 walks in and jabs off the keypad, a press every half second.
+            EachFrame = static (e, since) =>
+            {
+                e.Input.ForceKey(Key.Left, 1);
+                if (since % 30 == 0) e.Input.ForceKey(Key.Keypad1, 1);
+            },
+        },
     ];
 
     /// <summary>The training room as it opens, display up, with the ladder fight's pair and its computer's level.</summary>

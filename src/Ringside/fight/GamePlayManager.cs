@@ -6,6 +6,7 @@ using Ringside.Engine.Storage;
 using Ringside.Fighting.Data;
 using Ringside.Fighting.Runtime;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Fight;
 
@@ -49,6 +50,13 @@ public sealed class GamePlayManager : PauseScreenBase
 
     public override void Start()
     {
+        if (VersusMatch.Of(Engine) is { } versus)
+        {
+            controlsUI?.SetActive(false);
+            AdsInappManager.instance?.HideBanner();
+            StartCoroutine(VersusSequence(versus));
+            return;
+        }
         LevelSelection();
         var level = Prefs.Get(PrefKeys.SelectedLevel);
         Log.Info("No of Level" + level);
@@ -126,6 +134,34 @@ public sealed class GamePlayManager : PauseScreenBase
         Log.Info("New Player Selection");
     }
 
+    /// <summary>
+    /// Two players: best of three on the round clock, both sides read from their own controls. No level's rules, no
+    /// advert and nothing stored: the loading panel is up for its two seconds and the match starts.
+    /// </summary>
+    private IEnumerator VersusSequence(VersusMatch versus)
+    {
+        loadingCanvas?.SetActive(true);
+        yield return new WaitForSecondsRealtime(2f);
+        var rounds = engineConfig.RoundOptions;
+        rounds.TotalRounds = VersusMatch.Rounds;
+        rounds.HasTimer = true;
+        rounds.RoundTimeSeconds = FightRules.DefaultRoundTimeSeconds;
+        var engine = FightingEngine.Current;
+        if (engine is null)
+        {
+            Log.Error("The fight scene has no fighting engine; there is no versus match to set up.");
+            yield break;
+        }
+        engine.StoresFigures = false;
+        engine.GoToVersusMode();
+        engine.SelectPlayerVersusPlayer();
+        engine.SetPlayer1(FighterNumbered(versus.Player1));
+        engine.SetPlayer2(FighterNumbered(versus.Player2));
+        engine.SetStage(FirstStage());
+        Log.Info("Versus: two players");
+        StartGame();
+    }
+
     /// <summary>Starts the match, unless a start is already in progress.</summary>
     public void StartGame()
     {
@@ -168,18 +204,19 @@ public sealed class GamePlayManager : PauseScreenBase
     }
 
     /// <summary>The fighter a stored number names; a number outside the list falls back to the nearest fighter.</summary>
-    private FighterDef FighterAt(IntKey key)
+    private FighterDef FighterAt(IntKey key) => FighterNumbered(Prefs.Get(key), key.Name);
+
+    private FighterDef FighterNumbered(int number, string what = "Fighter")
     {
         var fighters = engineConfig.Fighters;
-        var number = Prefs.Get(key);
         if (fighters.Count == 0)
         {
-            Log.Error($"The fighting engine has no fighters; {key.Name} {number} falls back to the roster's first.");
+            Log.Error($"The fighting engine has no fighters; {what} {number} falls back to the roster's first.");
             return Roster.Get(0);
         }
         if (number >= 0 && number < fighters.Count) return fighters[number];
         var fallback = Math.Clamp(number, 0, fighters.Count - 1);
-        Log.Error($"{key.Name} {number} is not a fighter of the list (0-{fighters.Count - 1}); fighter {fallback} steps in.");
+        Log.Error($"{what} {number} is not a fighter of the list (0-{fighters.Count - 1}); fighter {fallback} steps in.");
         return fighters[fallback];
     }
 

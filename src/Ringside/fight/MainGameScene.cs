@@ -10,6 +10,7 @@ using Ringside.Fighting.Data;
 using Ringside.Fighting.Presentation;
 using Ringside.Fighting.Runtime;
 using Ringside.State;
+using Ringside.Versus;
 
 namespace Ringside.Fight;
 
@@ -47,10 +48,19 @@ public static class MainGameScene
         config.OnScreenControls = BuildControls(e);
         var specials = SuperMoveButtons.Build(e, config.OnScreenControls.Transform.GetChild(0).GameObject);
         hud.AddComponent(new SuperMoveMoment()).Moves = specials;
+        if (VersusMatch.Of(e) != null)
+        {
+            // Two players fight on even terms: the special-move buttons are player 1's alone and open with a video.
+            specials.GameObject.SetActive(false);
+            var canvas = specials.FristMoveButton!.Transform;
+            while (canvas.Parent != null) canvas = canvas.Parent;
+            canvas.GameObject.SetActive(false);
+        }
         fighting.PauseScreen = PauseScreenBuilder.Build(e);
         var loading = BuildLoadingPanel(e, config);
 
         b.Create("GamePlayManager").AddComponent(new GamePlayManager { engineConfig = config, loadingCanvas = loading });
+        if (VersusMatch.Of(e) != null) VersusPadWatch.Build(e, fighting);
     }
 
     /// <summary>The arena with its stage scripts and lights, and the fight camera: what every fight is fought in.</summary>
@@ -129,8 +139,8 @@ public static class MainGameScene
     {
         var canvas = UiKit.Canvas(e, "loadingCanvas", 100);
         UiKit.Backdrop(canvas, "Backdrop", Palette.Night);
-        var p1 = StoredFighter(e, config, PrefKeys.SelecteCharacter);
-        var p2 = StoredFighter(e, config, PrefKeys.SelectedEnemy);
+        var p1 = StoredFighter(config, VersusMatch.PlayerFighter(e));
+        var p2 = StoredFighter(config, VersusMatch.OpponentFighter(e));
         Half(canvas, "Player1Side", UiKit.Left, p1);
         Half(canvas, "Player2Side", UiKit.Right, p2);
 
@@ -141,7 +151,9 @@ public static class MainGameScene
 
         var level = e.Prefs.Get(PrefKeys.SelectedLevel);
         var line = "LEVEL " + (level + 1).ToString(CultureInfo.InvariantCulture);
-        if (FightRulesTable.TryGet(level, out var rule))
+        if (VersusMatch.Of(e) != null)
+            line = "VERSUS  \u2022  PLAYER 1 v PLAYER 2  \u2022  BEST OF THREE";
+        else if (FightRulesTable.TryGet(level, out var rule))
             line += $"  \u2022  {(rule.TotalRounds == 1 ? "1 ROUND" : $"{rule.TotalRounds} ROUNDS")}  \u2022  {CpuDifficulty.Get(rule.Difficulty).Name.ToUpperInvariant()}";
         UiKit.Label(canvas, "LevelLine", line, UiKit.Bottom, new Vector2(0, -90), new Vector2(1600, 70), 46, Palette.Text, shadow: true);
         return canvas;
@@ -171,10 +183,10 @@ public static class MainGameScene
         UiKit.Label(card, "Gimmick", fighter.Gimmick, UiKit.Top, new Vector2(0, 375), new Vector2(640, 110), 32, Palette.Muted);
     }
 
-    /// <summary>The fighter a stored number names, the nearest one when the number is off the list.</summary>
-    private static FighterDef StoredFighter(GameEngine e, EngineConfig config, IntKey key)
+    /// <summary>The fighter a number names, the nearest one when the number is off the list.</summary>
+    private static FighterDef StoredFighter(EngineConfig config, int number)
     {
         if (config.Fighters.Count == 0) return Roster.Get(0);
-        return config.Fighters[Math.Clamp(e.Prefs.Get(key), 0, config.Fighters.Count - 1)];
+        return config.Fighters[Math.Clamp(number, 0, config.Fighters.Count - 1)];
     }
 }

@@ -38,6 +38,7 @@ public static class MainMenuScene
         LevelPanel.Build(canvas, manager, anim);
         FighterPanel.Build(canvas, manager, anim);
         VersusPanel.Build(canvas, manager, anim);
+        VersusSelectPanel.Build(canvas, manager);
         Overlays.StorePanel(canvas, manager, store, anim);
         Overlays.Settings(canvas, manager, store, anim);
         ControlsPanel.Build(canvas, manager, e);

@@ -32,6 +32,8 @@ public static class MainPanel
 
         var play = MenuUi.Button(panel, nameof(MenuManager.GotoLevelSelection), "PLAY", 470, 440, 560, 136, m.GotoLevelSelection, Palette.Red, 72).WithPop();
         play.IsDefaultFocus = true;
+        var versus = MenuUi.Button(panel, "GotoVersus", "VERSUS", 930, 440, 300, 136, () => VersusSelect.instance?.Open(), Palette.Navy, 56);
+        versus.GetComponent<Image>()!.OutlineColor = Palette.Gold;
         var settings = MenuUi.Button(panel, nameof(MenuManager.GotoSettingPanel), "SETTINGS", 470, 586, 440, 88, m.GotoSettingPanel, Palette.Navy, 40);
         var store = MenuUi.Button(panel, nameof(MenuManager.StoreButton), "STORE", 470, 690, 440, 88, m.StoreButton, Palette.Navy, 40);
         var rate = MenuUi.Button(panel, nameof(MenuManager.ShowRateUs), "RATE US", 470, 794, 440, 88, m.ShowRateUs, Palette.Navy, 40);
@@ -51,6 +53,7 @@ public static class MainPanel
         [
             MenuUi.Slide(title, new Vector2(0, -220)).GameObject,
             MenuUi.Slide(play.GameObject, new Vector2(-760, 0), 0.04f).GameObject,
+            MenuUi.Slide(versus.GameObject, new Vector2(-1220, 0), 0.06f).GameObject,
             MenuUi.Slide(settings.GameObject, new Vector2(-760, 0), 0.08f).GameObject,
             MenuUi.Slide(store.GameObject, new Vector2(-760, 0), 0.12f).GameObject,
             MenuUi.Slide(rate.GameObject, new Vector2(-760, 0), 0.16f).GameObject,

@@ -18,5 +18,8 @@ public static class SceneNames
     /// <summary>The training room, reached from the main menu: a fighter against a practice dummy, nothing stored.</summary>
     public const string Training = "Training";
 
-    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase, Training };
+    /// <summary>The end of a two-player match: the winner, Rematch, Change fighters and Home.</summary>
+    public const string VersusResult = "VersusResult";
+
+    public static readonly string[] All = { Splash, MainMenu, Cutscene, MainGame, EndingCutscene, Complete, Fail, QuitGame, Showcase, Training, VersusResult };
 }
