@@ -17,6 +17,9 @@ internal sealed class PlayerHabits
     /// <summary>Pairs longer apart than this are not a sequence.</summary>
     private const int MaxGap = 240;
 
+    /// <summary>Ticks a gap far off the beat moves the beat's spread, and (with the spread) the beat itself.</summary>
+    private const int OddGapStep = 4;
+
     private readonly int _tokens;
     private readonly int _jumpToken;
 
@@ -61,6 +64,12 @@ internal sealed class PlayerHabits
 
     /// <summary>The guess made after the last attack seen, kept until the next one.</summary>
     public HabitGuess Guess { get; private set; }
+
+    /// <summary>
+    /// The last attack or jump seen came as the guess before it said, near enough on time: a person who saw it
+    /// coming is not surprised by it.
+    /// </summary>
+    public bool Foretold { get; private set; }
 
     /// <summary>Times the guessed sequence has been seen, and out of how many after the same start.</summary>
     public int GuessCount { get; private set; }
@@ -131,9 +140,12 @@ internal sealed class PlayerHabits
             }
             else
             {
+                // One odd gap (a beat lost while it was hit, a pause) moves the beat and its spread only a little;
+                // a new tempo kept up wins them over in a few beats.
                 var off = Math.Abs(gap - _pairGap[pair]);
-                _pairSpread[pair] += (off - _pairSpread[pair]) / 2;
-                _pairGap[pair] += (gap - _pairGap[pair]) / 2;
+                var limit = _pairSpread[pair] + OddGapStep;
+                _pairSpread[pair] = Toward(_pairSpread[pair], off, OddGapStep);
+                _pairGap[pair] = Toward(_pairGap[pair], gap, limit);
             }
 
             _pairCount[pair]++;
@@ -142,12 +154,15 @@ internal sealed class PlayerHabits
                 var slot = TripleSlot((_before * _tokens + _previous) * _tokens + token, add: true);
                 if (slot >= 0)
                 {
-                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : _tripleGap[slot] + (gap - _tripleGap[slot]) / 2;
+                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : Toward(_tripleGap[slot], gap, _pairSpread[pair] + OddGapStep);
                     _tripleCount[slot]++;
                 }
             }
         }
 
+        var said = Guess;
+        Foretold = said.Known && (said.Move is null ? token == _jumpToken : (int)said.Move.Id == token)
+            && Math.Abs(startFrame - said.StartFrame) <= said.Slack + 2;
         _before = gap <= MaxGap ? _previous : -1;
         _previous = token;
         _previousStart = startFrame;
@@ -220,6 +235,9 @@ internal sealed class PlayerHabits
         var move = best == _jumpToken ? null : Moves.All[best];
         return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
     }
+
+    /// <summary>Half-way from <paramref name="mean"/> to <paramref name="sample"/>, moving no more than <paramref name="limit"/>.</summary>
+    private static int Toward(int mean, int sample, int limit) => mean + Math.Clamp((sample - mean) / 2, -limit, limit);
 
     private int TripleSlot(int key, bool add)
     {
