@@ -553,11 +553,13 @@ public sealed class CpuPlayer : IFightInputSource
             var closing = walking ? Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX) : 0;
             for (var i = 0; i < _beaters.Length; i++)
             {
-                // High blows pass over a crouching move, and the slower the blow the surer the timing must be.
+                // High blows pass over a crouching move, and the slower the blow the surer the timing must be. A
+                // blow over before an expected grab can begin leaves it in its recovery for the grab.
                 var beater = _beaters[i];
                 var then = distance - closing * (Profile.SightLag + beater.FirstActiveFrame);
                 var margin = beater.Strength == Strength.Weak ? 1 : 4;
-                if (beater.FirstActiveFrame + margin <= theirs && then <= RangeOf(beater) && !(next.Crouching && AllOverCrouch(beater)))
+                var tooSoon = IsGrab(next) && now + beater.LastActiveFrame + 2 < guess.StartFrame - guess.Slack;
+                if (beater.FirstActiveFrame + margin <= theirs && !tooSoon && then <= RangeOf(beater) && !(next.Crouching && AllOverCrouch(beater)))
                 {
                     _beatGuess = false;
                     return Press(beater, now, forward);

@@ -17,6 +17,9 @@ internal sealed class PlayerHabits
     /// <summary>Pairs longer apart than this are not a sequence.</summary>
     private const int MaxGap = 240;
 
+    /// <summary>Beats of a repeated blow that may pass unseen before the guess of it is given up.</summary>
+    private const int MaxBeatsLost = 3;
+
     /// <summary>Ticks a gap far off the beat moves the beat's spread, and (with the spread) the beat itself.</summary>
     private const int OddGapStep = 4;
 
@@ -41,6 +44,10 @@ internal sealed class PlayerHabits
     private int _lastMoveKey = int.MinValue;
     private int _lastJumpKey = int.MinValue;
     private int _nextFade = FadeSteps;
+
+    // The beat of a blow repeated on its own, and the beats of it lost since it was last seen.
+    private int _guessBeat;
+    private int _beatsLost;
 
     public PlayerHabits()
     {
@@ -87,6 +94,14 @@ internal sealed class PlayerHabits
         {
             _nextFade = seen.Frame + FadeSteps;
             Fade();
+        }
+
+        // A blow that keeps its beat but did not come, while the fighter was busy or hit, is expected a beat later.
+        if (Guess is { Known: true, Move: { } due } && _guessBeat > 0 && _beatsLost < MaxBeatsLost
+            && seen.Frame > Guess.StartFrame + Guess.Slack + due.LastActiveFrame)
+        {
+            Guess = Guess with { StartFrame = Guess.StartFrame + _guessBeat };
+            _beatsLost++;
         }
 
         if (seen.IsAttacking && CpuSenses.MoveKey(seen) != _lastMoveKey)
@@ -138,10 +153,11 @@ internal sealed class PlayerHabits
                 _pairGap[pair] = gap;
                 _pairSpread[pair] = 0;
             }
-            else
+            else if (!LostBeats(gap, _pairGap[pair], _pairSpread[pair]))
             {
-                // One odd gap (a beat lost while it was hit, a pause) moves the beat and its spread only a little;
-                // a new tempo kept up wins them over in a few beats.
+                // One odd gap (a pause, a beat lost in a throw) moves the beat and its spread only a little; a new
+                // tempo kept up wins them over in a few beats. Whole beats lost, while it was hit or busy, keep the
+                // tempo as it was.
                 var off = Math.Abs(gap - _pairGap[pair]);
                 var limit = _pairSpread[pair] + OddGapStep;
                 _pairSpread[pair] = Toward(_pairSpread[pair], off, OddGapStep);
@@ -152,7 +168,7 @@ internal sealed class PlayerHabits
             if (_before >= 0)
             {
                 var slot = TripleSlot((_before * _tokens + _previous) * _tokens + token, add: true);
-                if (slot >= 0)
+                if (slot >= 0 && !(_tripleCount[slot] > 0 && LostBeats(gap, _tripleGap[slot], _pairSpread[pair])))
                 {
                     _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : Toward(_tripleGap[slot], gap, _pairSpread[pair] + OddGapStep);
                     _tripleCount[slot]++;
@@ -232,8 +248,25 @@ internal sealed class PlayerHabits
         }
 
         GuessCount = bestCount;
+        _guessBeat = best == _previous ? gap : 0;
+        _beatsLost = 0;
         var move = best == _jumpToken ? null : Moves.All[best];
         return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
+    }
+
+    /// <summary>
+    /// <paramref name="gap"/> is two or more whole beats of <paramref name="beat"/>, near enough: the beats between
+    /// were lost, not the tempo changed.
+    /// </summary>
+    private static bool LostBeats(int gap, int beat, int spread)
+    {
+        if (beat <= 0 || gap < beat * 2 - spread - OddGapStep)
+        {
+            return false;
+        }
+
+        var beats = (gap + beat / 2) / beat;
+        return Math.Abs(gap - beats * beat) <= (spread + OddGapStep) * beats;
     }
 
     /// <summary>Half-way from <paramref name="mean"/> to <paramref name="sample"/>, moving no more than <paramref name="limit"/>.</summary>
