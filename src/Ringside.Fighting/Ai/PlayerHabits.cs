@@ -20,6 +20,9 @@ internal sealed class PlayerHabits
     /// <summary>Beats of a repeated blow that may pass unseen before the guess of it is given up.</summary>
     private const int MaxBeatsLost = 3;
 
+    /// <summary>Times a beat must be heard before an odd gap only nudges it.</summary>
+    private const int SteadyBeats = 3;
+
     /// <summary>Ticks a gap far off the beat moves the beat's spread, and (with the spread) the beat itself.</summary>
     private const int OddGapStep = 4;
 
@@ -153,24 +156,23 @@ internal sealed class PlayerHabits
                 _pairGap[pair] = gap;
                 _pairSpread[pair] = 0;
             }
-            else if (!LostBeats(gap, _pairGap[pair], _pairSpread[pair]))
+            else if (!LostBeats(gap, _pairGap[pair], _pairSpread[pair], _pairCount[pair]))
             {
                 // One odd gap (a pause, a beat lost in a throw) moves the beat and its spread only a little; a new
                 // tempo kept up wins them over in a few beats. Whole beats lost, while it was hit or busy, keep the
                 // tempo as it was.
                 var off = Math.Abs(gap - _pairGap[pair]);
-                var limit = _pairSpread[pair] + OddGapStep;
-                _pairSpread[pair] = Toward(_pairSpread[pair], off, OddGapStep);
-                _pairGap[pair] = Toward(_pairGap[pair], gap, limit);
+                _pairSpread[pair] = Toward(_pairSpread[pair], off, Steady(_pairCount[pair]) ? OddGapStep : int.MaxValue);
+                _pairGap[pair] = Toward(_pairGap[pair], gap, BeatStep(_pairCount[pair], _pairSpread[pair]));
             }
 
             _pairCount[pair]++;
             if (_before >= 0)
             {
                 var slot = TripleSlot((_before * _tokens + _previous) * _tokens + token, add: true);
-                if (slot >= 0 && !(_tripleCount[slot] > 0 && LostBeats(gap, _tripleGap[slot], _pairSpread[pair])))
+                if (slot >= 0 && !LostBeats(gap, _tripleGap[slot], _pairSpread[pair], _tripleCount[slot]))
                 {
-                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : Toward(_tripleGap[slot], gap, _pairSpread[pair] + OddGapStep);
+                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : Toward(_tripleGap[slot], gap, BeatStep(_tripleCount[slot], _pairSpread[pair]));
                     _tripleCount[slot]++;
                 }
             }
@@ -255,12 +257,12 @@ internal sealed class PlayerHabits
     }
 
     /// <summary>
-    /// <paramref name="gap"/> is two or more whole beats of <paramref name="beat"/>, near enough: the beats between
-    /// were lost, not the tempo changed.
+    /// <paramref name="gap"/> is two or more whole beats of a steady <paramref name="beat"/>, near enough: the beats
+    /// between were lost, not the tempo changed.
     /// </summary>
-    private static bool LostBeats(int gap, int beat, int spread)
+    private static bool LostBeats(int gap, int beat, int spread, int count)
     {
-        if (beat <= 0 || gap < beat * 2 - spread - OddGapStep)
+        if (!Steady(count) || beat <= 0 || gap < beat * 2 - spread - OddGapStep)
         {
             return false;
         }
@@ -268,6 +270,12 @@ internal sealed class PlayerHabits
         var beats = (gap + beat / 2) / beat;
         return Math.Abs(gap - beats * beat) <= (spread + OddGapStep) * beats;
     }
+
+    /// <summary>A beat heard this many times is steady enough that one odd gap only nudges it.</summary>
+    private static bool Steady(int count) => count >= SteadyBeats;
+
+    /// <summary>How far one gap may move a beat heard <paramref name="count"/> times: freely while it is new.</summary>
+    private static int BeatStep(int count, int spread) => Steady(count) ? spread + OddGapStep : int.MaxValue;
 
     /// <summary>Half-way from <paramref name="mean"/> to <paramref name="sample"/>, moving no more than <paramref name="limit"/>.</summary>
     private static int Toward(int mean, int sample, int limit) => mean + Math.Clamp((sample - mean) / 2, -limit, limit);
