@@ -1042,7 +1042,13 @@ public sealed class CpuPlayer : IFightInputSource
         // Close to an opponent who keeps swinging, a careful player guards before anything is seen.
         var swinging = Ticks - _habits.LastAttackTick < QuietTicks;
         var anticipate = swinging && distance <= ExpectedReach(me) && _rng.Chance(Profile.Anticipation);
-        if (anticipate)
+        if (anticipate && GrabsMostly() && _rng.Chance(Profile.DecisionQuality))
+        {
+            // Against an opponent who mostly grabs, a guard held in its reach only waits to be thrown: keep out of
+            // the grab's reach, or with the ropes behind, jab it as it comes.
+            _plan = ropeBehind > 700 ? CpuPlan.Retreat : CpuPlan.Pressure;
+        }
+        else if (anticipate)
         {
             _plan = CpuPlan.Guard;
         }
@@ -1102,6 +1108,24 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         return CpuPlan.Wait;
+    }
+
+    /// <summary>Most of what the opponent has been throwing lately is grabs.</summary>
+    private bool GrabsMostly()
+    {
+        var grabs = 0;
+        var all = 0;
+        var seen = _habits.MovesSeen;
+        for (var i = 0; i < seen.Length; i++)
+        {
+            all += seen[i];
+            if (Moves.All[i] is { } move && IsGrab(move))
+            {
+                grabs += seen[i];
+            }
+        }
+
+        return grabs >= 3 && grabs * 2 > all;
     }
 
     /// <summary>The opponent keeps throwing blows, and they all fly over a crouching fighter.</summary>
@@ -1214,7 +1238,15 @@ public sealed class CpuPlayer : IFightInputSource
                     return forward;
                 }
 
-                // A blow the rhythm would catch waits for the expected attack to pass.
+                // A ground blow is no answer to a jump seen leaving the mat (it sails over the blow): stand and guard
+                // until it is seen in the air, where the anti-air takes it. A blow the rhythm would catch waits for
+                // the expected attack to pass.
+                if (_seenInAir)
+                {
+                    _guardLow = false;
+                    return Guard(away);
+                }
+
                 var planned = PlanMove();
                 return Outpaced(now, planned) ? FightInput.None : Press(planned, now, forward);
             default:
