@@ -48,7 +48,7 @@ SCRIPT
 echo "headless fight: reached the ending scene"
 
 # The window: the display's address and its key are all the game is given besides its home.
-printf 'consent accept 20\nexpect-visible AdClose 20\nwait 1.1\ntap AdClose\nexpect-scene MainMenu 15\nscreenshot %s\nquit\n' "$work/menu.png" > "$work/smoke.script"
+printf 'consent accept 20\nexpect-visible AdClose 20\nwait 1.1\ntap AdClose\nexpect-scene MainMenu 15\nexpect-visible GotoLevelSelection 10\nwait 1\nscreenshot %s\nquit\n' "$work/menu.png" > "$work/smoke.script"
 xvfb-run -a -s "-screen 0 1280x720x24" sh -c 'exec env -i HOME="$0" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "$1" --speed 4 --data-dir "$2" --script "$3" Ads:Network=scripted' \
   "$home" "$game" "$work/window-data" "$work/smoke.script" > "$work/window.out" 2>&1 \
   || { tail -20 "$work/window.out"; echo "package-check: the window run failed" >&2; exit 1; }

@@ -229,6 +229,7 @@ public sealed class FocusNavigator
         var bestDistance = float.MaxValue;
         for (var i = 0; i < _candidates.Count; i++)
         {
+            if (_candidates[i].FocusOnlyByMove) continue;
             var d = Vector2.DistanceSquared(_candidates[i].GetComponent<UiRect>()!.Rect.Center, point);
             if (d < bestDistance) { bestDistance = d; best = _candidates[i]; }
         }

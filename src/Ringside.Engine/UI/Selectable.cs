@@ -14,6 +14,12 @@ public abstract class Selectable : Component
     /// <summary>Where the keyboard and pad focus starts on its screen (the screen's main action).</summary>
     public bool IsDefaultFocus { get; set; }
 
+    /// <summary>
+    /// The ring comes here only when the player moves it here, never when it is placed for them (a panel closed
+    /// under it, the first key on a screen): an advert's banner is there to be chosen, not to be landed on.
+    /// </summary>
+    public bool FocusOnlyByMove { get; set; }
+
     public bool IsPressed { get; internal set; }
     public bool IsHovered { get; internal set; }
 

@@ -78,7 +78,7 @@ internal sealed class BannerView(AdNetwork network, string adUnitId, AdSize size
         frame.AddComponent(new Layout { View = this });
         Place();
         frame.AddComponent(new Image { Color = c.Background, CornerRadius = mrec ? 18 : 6, OutlineColor = c.Accent, OutlineWidth = 3 });
-        var button = frame.AddComponent(new Button());
+        var button = frame.AddComponent(new Button { FocusOnlyByMove = true });
         button.onClick.AddListener(() =>
         {
             network.OpenLink(c.Link);

@@ -29,9 +29,10 @@ public static class CutsceneOverlay
 
         var bill = e.CreateObject("Bill", top.Transform);
         bill.AddComponent(new UiRect()).Fill();
-        UiKit.Label(bill, "PlayerName", player, UiKit.Centre, new Vector2(-430, 4), new Vector2(760, BarHeight), 54, Palette.Text, TextAlign.Right, shadow: true);
-        UiKit.Label(bill, "Versus", "VS", UiKit.Centre, new Vector2(0, 4), new Vector2(100, BarHeight), 60, Palette.Gold, shadow: true);
-        UiKit.Label(bill, "EnemyName", enemy, UiKit.Centre, new Vector2(430, 4), new Vector2(760, BarHeight), 54, Palette.Text, TextAlign.Left, shadow: true);
+        var playerName = UiKit.Label(bill, "PlayerName", player, UiKit.Centre, new Vector2(-430, 4), new Vector2(760, BarHeight), 54, Palette.Text, TextAlign.Right, shadow: true);
+        var versus = UiKit.Label(bill, "Versus", "VS", UiKit.Centre, new Vector2(0, 4), new Vector2(100, BarHeight), 60, Palette.Gold, shadow: true);
+        var enemyName = UiKit.Label(bill, "EnemyName", enemy, UiKit.Centre, new Vector2(430, 4), new Vector2(760, BarHeight), 54, Palette.Text, TextAlign.Left, shadow: true);
+        bill.AddComponent(new BillAroundBanner { Player = playerName, Versus = versus, Enemy = enemyName });
         bill.AddComponent(new UiTween
         {
             AnimateAlpha = true, FromAlpha = 0f, ToAlpha = 1f, Duration = 0.7f, Delay = 0.3f, Ease = Ease.OutQuad,
@@ -49,5 +50,52 @@ public static class CutsceneOverlay
         UiKit.Label(skip.GameObject, "SkipNote", "WATCH A VIDEO: NO ADVERT", UiKit.Bottom, new Vector2(0, -8), new Vector2(320, 26), 20, Palette.Text);
         skip.GameObject.AddComponent<NeedsAdvertManager>();
         return new Parts(skip, start, caption, subcaption);
+    }
+
+    /// <summary>
+    /// The menu's banner stays up through the walk-in, over the middle of the top bar: while it is there the two
+    /// names stand either side of it, a little smaller, and the VS gives way; they go back when it goes.
+    /// </summary>
+    private sealed class BillAroundBanner : Component
+    {
+        private const float Gap = 24f;
+        private const float FlankFontSize = 40f;
+
+        public required Label Player { get; init; }
+        public required Label Versus { get; init; }
+        public required Label Enemy { get; init; }
+
+        private RectF? _laidAround;
+        private bool _laid;
+
+        public override void LateUpdate()
+        {
+            var back = AdsInappManager.instance?.BannerBackImage;
+            RectF? banner = back is { IsDestroyed: false, ActiveInHierarchy: true } && back.GetComponent<UiRect>() is { } r ? r.Rect : null;
+            var bar = GetComponent<UiRect>()!.Rect;
+            if (banner is { } b && (b.Y >= bar.Y + bar.H || b.Y + b.H <= bar.Y)) banner = null;
+            if (_laid && banner == _laidAround) return;
+            _laid = true;
+            _laidAround = banner;
+            if (banner is not { } around)
+            {
+                Place(Player, -430, 760, 54);
+                Place(Enemy, 430, 760, 54);
+                Versus.GameObject.SetActive(true);
+                return;
+            }
+            var centre = bar.X + bar.W / 2;
+            var leftEnd = around.X - Gap;
+            var rightStart = around.X + around.W + Gap;
+            Place(Player, (bar.X + Gap + leftEnd) / 2 - centre, Math.Max(0, leftEnd - bar.X - Gap), FlankFontSize);
+            Place(Enemy, (rightStart + bar.X + bar.W - Gap) / 2 - centre, Math.Max(0, bar.X + bar.W - Gap - rightStart), FlankFontSize);
+            Versus.GameObject.SetActive(false);
+        }
+
+        private static void Place(Label label, float x, float width, float fontSize)
+        {
+            label.GetComponent<UiRect>()!.Place(UiKit.Centre, new Vector2(x, 4), new Vector2(width, BarHeight));
+            label.FontSize = fontSize;
+        }
     }
 }

@@ -6,7 +6,7 @@ using Ringside.Engine.UI;
 namespace Ringside.Services;
 
 /// <summary>
-/// Keyboard and pad for a small dialog: left/right (or Tab) moves a gold ring between its buttons,
+/// Keyboard and pad for a small dialog: right/down (or Tab) and left/up move a gold ring through its buttons,
 /// Enter, Space or the pad's A presses the ringed one, Esc or B presses its cancel button if it has one.
 /// No button is ringed until a key is used, so the dialog does not lean toward either answer.
 /// </summary>
@@ -20,8 +20,10 @@ public sealed class DialogFocus(IReadOnlyList<Button> buttons) : Component
     {
         // The dialog is a modal layer of its own: it reads the keys as its layer hears them.
         var i = Input.For(GetComponent<Canvas>());
-        var next = i.GetKeyDown(Key.Right) || i.GetKeyDown(Key.D) || i.GetKeyDown(Key.Tab) || i.GetPadButtonDown(PadButton.DpadRight);
-        var prev = i.GetKeyDown(Key.Left) || i.GetKeyDown(Key.A) || i.GetPadButtonDown(PadButton.DpadLeft);
+        var next = i.GetKeyDown(Key.Right) || i.GetKeyDown(Key.D) || i.GetKeyDown(Key.Down) || i.GetKeyDown(Key.S) || i.GetKeyDown(Key.Tab)
+            || i.GetPadButtonDown(PadButton.DpadRight) || i.GetPadButtonDown(PadButton.DpadDown);
+        var prev = i.GetKeyDown(Key.Left) || i.GetKeyDown(Key.A) || i.GetKeyDown(Key.Up) || i.GetKeyDown(Key.W)
+            || i.GetPadButtonDown(PadButton.DpadLeft) || i.GetPadButtonDown(PadButton.DpadUp);
         if (next || prev)
         {
             _focus = _focus < 0 ? (next ? 0 : buttons.Count - 1) : (_focus + (next ? 1 : buttons.Count - 1)) % buttons.Count;

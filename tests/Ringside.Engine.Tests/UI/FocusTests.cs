@@ -164,6 +164,27 @@ public class FocusTests
         Assert.Same(b["Left"], Focused(t));
     }
 
+    [Fact]
+    public void A_control_marked_focus_only_by_move_is_never_landed_on_but_can_be_moved_to()
+    {
+        var (t, b, slider, _) = Boot();
+        using var _t = t;
+        // Only the banner-like Middle stays reachable once the others go: the ring waits rather than land on it.
+        b["Middle"].FocusOnlyByMove = true;
+        slider.Interactable = false;
+        Press(t, Key.Down);
+        Assert.NotSame(b["Middle"], Focused(t));
+        Assert.NotNull(Focused(t));
+        foreach (var name in new[] { "Left", "Right", "Back" }) b[name].Interactable = false;
+        t.Step();
+        Assert.Null(Focused(t));
+        b["Left"].Interactable = true;
+        t.Step();
+        Assert.Same(b["Left"], Focused(t));
+        Press(t, Key.Right);
+        Assert.Same(b["Middle"], Focused(t));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -118,6 +118,32 @@ public class BannerCoverageTests
         Check(g, "fight", bannerExpected: false);
     }
 
+    [Fact]
+    public void The_walk_ins_bill_stands_either_side_of_the_banner_and_comes_back_when_it_goes()
+    {
+        using var g = new TestGame();
+        var ads = TestAds.Place(g);
+        ads.Manager.show_interstitial_ad = false;
+        ads.Manager.RequestAdmobBanner();
+        ads.Manager.ShowBanner();
+        g.Load(SceneNames.Cutscene);
+        g.Run(1.5);
+        var back = g.Find("BannerBackImage")!.GetComponent<UiRect>()!.Rect;
+        Assert.True(g.IsVisible("BannerBackImage"));
+        RectF Name(string n) => g.Find(n)!.GetComponent<UiRect>()!.Rect;
+        foreach (var name in new[] { "PlayerName", "EnemyName" })
+        {
+            Assert.False(Overlap(back, Name(name)), $"the banner {back} hides {name} {Name(name)}");
+            Assert.True(Name(name).W > 300, $"{name} keeps room for a long name: {Name(name)}");
+        }
+        Assert.False(g.IsVisible("Versus"));
+
+        ads.Manager.HideBanner();
+        g.Run(0.2);
+        Assert.True(g.IsVisible("Versus"));
+        Assert.True(Name("PlayerName").X + Name("PlayerName").W < Name("Versus").X + 1);
+    }
+
     [Theory]
     [InlineData(AdPosition.Top)]
     [InlineData(AdPosition.Bottom)]

@@ -1,3 +1,4 @@
+using Ringside.Engine.Input;
 using Ringside.Engine.UI;
 using Ringside.Sdk.Consent;
 using Ringside.Services;
@@ -133,5 +134,27 @@ public sealed class ConsentTests
         Assert.True(gdpr.CanRequestAd);
         Assert.False(GDPRScript.PrivacyOptionsAvailable);
         Assert.Contains(g.Log.Recent, l => l.Contains("consent is treated as not required"));
+    }
+
+    /// <summary>The form's answers sit side by side with CLOSE below: every direction on the keys and the d-pad rings one.</summary>
+    [Theory]
+    [InlineData(Key.Down, PadButton.None, ConsentChoice.Accepted)]
+    [InlineData(Key.Right, PadButton.None, ConsentChoice.Accepted)]
+    [InlineData(Key.Up, PadButton.None, ConsentChoice.None)]
+    [InlineData(Key.None, PadButton.DpadDown, ConsentChoice.Accepted)]
+    [InlineData(Key.None, PadButton.DpadUp, ConsentChoice.None)]
+    public void A_direction_rings_an_answer_and_Enter_or_A_gives_it(Key key, PadButton button, ConsentChoice expected)
+    {
+        using var g = new TestGame();
+        var answers = new List<ConsentChoice>();
+        new ConsentForm(g.Engine).Present(ConsentChoice.Accepted, answers.Add);
+        g.Step(2);
+        void Press(Action<bool> set) { set(true); g.Step(); set(false); g.Step(); }
+        if (key != Key.None) Press(on => g.Backend.Devices.Keys[(int)key] = on);
+        else Press(on => g.Backend.Devices.PadButtons[(int)button] = on);
+        if (key != Key.None) Press(on => g.Backend.Devices.Keys[(int)Key.Enter] = on);
+        else Press(on => g.Backend.Devices.PadButtons[(int)PadButton.FaceDown] = on);
+        g.Step(2);
+        Assert.Equal([expected], answers);
     }
 }
