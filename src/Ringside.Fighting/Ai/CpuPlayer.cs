@@ -59,6 +59,8 @@ public sealed class CpuPlayer : IFightInputSource
     private int _heightKey = int.MinValue;
     private int _airKey = int.MinValue;
     private bool _antiAir;
+    private int _waryKey = int.MinValue;
+    private bool _wary;
     private int _antiAirFrom;
     private int _stuffAt = -1;
 
@@ -635,6 +637,19 @@ public sealed class CpuPlayer : IFightInputSource
 
         // The expected blow's height holds even while the opponent is still seen coming down from a jump.
         return away | (_guardLow ? FightInput.Down : FightInput.None);
+    }
+
+    /// <summary>Decides once per jump seen starting whether to hold back the plan's blow for it.</summary>
+    private bool WaryOfJump(in Observation seen)
+    {
+        var key = seen.Airborne ? CpuSenses.TakeoffKey(seen) : CpuSenses.StateKey(seen) + FightRules.PreJumpFrames;
+        if (key != _waryKey)
+        {
+            _waryKey = key;
+            _wary = _rng.Chance(Profile.Anticipation);
+        }
+
+        return _wary;
     }
 
     /// <summary>Decides once per guess, as soon as it is made, whether to trust it and whether to try to beat it.</summary>
@@ -1238,10 +1253,10 @@ public sealed class CpuPlayer : IFightInputSource
                     return forward;
                 }
 
-                // A ground blow is no answer to a jump seen leaving the mat (it sails over the blow): stand and guard
-                // until it is seen in the air, where the anti-air takes it. A blow the rhythm would catch waits for
-                // the expected attack to pass.
-                if (_seenInAir)
+                // A ground blow is no answer to a jump seen leaving the mat (it sails over the blow): a wary player
+                // stands and guards until it is seen in the air, where the anti-air takes it. A blow the rhythm
+                // would catch waits for the expected attack to pass.
+                if (_seenInAir && WaryOfJump(seen))
                 {
                     _guardLow = false;
                     return Guard(away);

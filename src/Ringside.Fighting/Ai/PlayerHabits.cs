@@ -17,6 +17,12 @@ internal sealed class PlayerHabits
     /// <summary>Pairs longer apart than this are not a sequence.</summary>
     private const int MaxGap = 240;
 
+    /// <summary>
+    /// The shortest beat that can be lost and kept: a blow mashed faster than this has no beat, only presses a few
+    /// steps apart, and a long gap in them is a pause, not beats lost.
+    /// </summary>
+    private const int MinLostBeat = 30;
+
     /// <summary>Beats of a repeated blow that may pass unseen before the guess of it is given up.</summary>
     private const int MaxBeatsLost = 3;
 
@@ -250,7 +256,7 @@ internal sealed class PlayerHabits
         }
 
         GuessCount = bestCount;
-        _guessBeat = best == _previous ? gap : 0;
+        _guessBeat = best == _previous && gap >= MinLostBeat ? gap : 0;
         _beatsLost = 0;
         var move = best == _jumpToken ? null : Moves.All[best];
         return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
@@ -262,7 +268,7 @@ internal sealed class PlayerHabits
     /// </summary>
     private static bool LostBeats(int gap, int beat, int spread, int count)
     {
-        if (!Steady(count) || beat <= 0 || gap < beat * 2 - spread - OddGapStep)
+        if (!Steady(count) || beat < MinLostBeat || gap < beat * 2 - spread - OddGapStep)
         {
             return false;
         }
