@@ -24,13 +24,19 @@ public sealed record DifficultyProfile
     /// <summary>Steps a plan is followed before the computer thinks again in the neutral game.</summary>
     public required int ThinkInterval { get; init; }
 
-    /// <summary>Chance of picking a good option (the right guard, a punish, a sound plan) instead of a random one.</summary>
+    /// <summary>
+    /// Chance of picking a good option (the right guard, a punish, a sound plan, no follow-up thrown out of reach, no
+    /// guard held against a grabber) instead of a random one.
+    /// </summary>
     public required int DecisionQuality { get; init; }
 
     /// <summary>Chance of guarding an attack it sees coming.</summary>
     public required int BlockOdds { get; init; }
 
-    /// <summary>Chance, each time it thinks with the opponent close and swinging, of guarding before anything is seen.</summary>
+    /// <summary>
+    /// Chance, each time it thinks with the opponent close and swinging, of guarding before anything is seen; and, for
+    /// each jump it sees leaving the mat, of standing to guard it instead of throwing the blow it had planned.
+    /// </summary>
     public required int Anticipation { get; init; }
 
     /// <summary>Chance of escaping a grab in time.</summary>
