@@ -646,7 +646,7 @@ public sealed class CpuPlayer : IFightInputSource
         if (key != _waryKey)
         {
             _waryKey = key;
-            _wary = _rng.Chance(Profile.Anticipation);
+            _wary = _rng.Chance(Profile.Caution);
         }
 
         return _wary;

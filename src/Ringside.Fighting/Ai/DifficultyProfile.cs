@@ -33,10 +33,7 @@ public sealed record DifficultyProfile
     /// <summary>Chance of guarding an attack it sees coming.</summary>
     public required int BlockOdds { get; init; }
 
-    /// <summary>
-    /// Chance, each time it thinks with the opponent close and swinging, of guarding before anything is seen; and, for
-    /// each jump it sees leaving the mat, of standing to guard it instead of throwing the blow it had planned.
-    /// </summary>
+    /// <summary>Chance, each time it thinks with the opponent close and swinging, of guarding before anything is seen.</summary>
     public required int Anticipation { get; init; }
 
     /// <summary>Chance of escaping a grab in time.</summary>
@@ -53,7 +50,8 @@ public sealed record DifficultyProfile
 
     /// <summary>
     /// Chance, for each plan, of keeping out of the reach of the moves the opponent keeps throwing instead of walking
-    /// into them; a careless player walks in and eats the same poke again.
+    /// into them; a careless player walks in and eats the same poke again. The same chance, for each jump it sees
+    /// leaving the mat, of standing to guard it instead of throwing the blow it had planned under it.
     /// </summary>
     public required int Caution { get; init; }
 

@@ -183,7 +183,7 @@ public class CpuFaultTests
     /// <summary>
     /// A jump seen leaving the mat is met standing, or with the anti-air, hardly ever with a ground blow pressed while
     /// the view shows the jump's crouch: the blow would only pass under the jump and leave the computer stuck in it.
-    /// (How wary it is of the jump is its anticipation, so the harder levels are the surer.)
+    /// (How wary it is of the jump is its caution, so the harder levels are the surer.)
     /// </summary>
     [Theory]
     [InlineData("jump-in spam", CpuDifficulty.Hard, 4)]
