@@ -59,6 +59,8 @@ public sealed class CpuPlayer : IFightInputSource
     private int _heightKey = int.MinValue;
     private int _airKey = int.MinValue;
     private bool _antiAir;
+    private int _waryKey = int.MinValue;
+    private bool _wary;
     private int _antiAirFrom;
     private int _stuffAt = -1;
 
@@ -71,6 +73,7 @@ public sealed class CpuPlayer : IFightInputSource
     private int _guessKey = int.MinValue;
     private bool _trustGuess;
     private bool _beatGuess;
+    private bool _trustedLast;
 
     // Under pressure: the blows guarded in a row since it last attacked, and whether the opponent is in the air.
     private int _blockKey = int.MinValue;
@@ -141,6 +144,7 @@ public sealed class CpuPlayer : IFightInputSource
 
         var seen = _senses.Seen;
         _habits.Learn(seen, Profile.HabitRepeats);
+        JudgeGuess();
         return _hands.Emit(Decide(me, seen, now), now, me.Facing);
     }
 
@@ -362,14 +366,18 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Pinned down under blow after blow, a person takes a turn: the quickest blow, the moment the last one is
         // over, before the next can land.
-        if (_blocksInRow >= 2 && distance <= _kickRange && !SeenBlowPending(seen) && !_seenInAir && !JumpExpected(now)
-            && !BlowExpected(now) && _rng.Chance(Profile.DecisionQuality))
+        if (_blocksInRow >= 2 && distance <= _kickRange && !SeenBlowPending(seen) && !_seenInAir && _rng.Chance(Profile.DecisionQuality))
         {
-            // High blows pass over a crouching fighter: low to a crouch; out of a jab's reach, the kick.
+            // High blows pass over a crouching fighter: low to a crouch; out of a jab's reach, the kick. Not when the
+            // rhythm says the next blow or jump comes before the turn is over: stuck in its recovery, it could
+            // neither guard the blow nor meet the jump.
             _blocksInRow = 0;
             var low = seen.Crouching || GoesLow || (_trustGuess && _habits.Guess.Move is { Crouching: true });
             var turn = distance > (low ? _crouchJabRange : _jabRange) ? Moves.FrontKick : low ? Moves.CrouchJab : Moves.Jab;
-            return Press(turn, now, forward);
+            if (!Outpaced(now, turn))
+            {
+                return Press(turn, now, forward);
+            }
         }
 
         if (_stuffAt >= 0 && now >= _stuffAt)
@@ -386,7 +394,7 @@ public sealed class CpuPlayer : IFightInputSource
             _threatKey = CpuSenses.MoveKey(seen);
             var move = seen.Move;
             var response = Profile.DrawResponse(ref _rng);
-            if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
+            if (IsGrab(move))
             {
                 if (_rng.Chance(Profile.DecisionQuality / 2))
                 {
@@ -412,12 +420,14 @@ public sealed class CpuPlayer : IFightInputSource
         // A jump toward it: anti-air or guard standing, after a response time.
         if (seen.State is FighterState.Jump or FighterState.AirMove && distance < 1500)
         {
-            var airKey = CpuSenses.StateKey(seen);
-            if (seen.State == FighterState.Jump && airKey != _airKey)
+            // One decision per jump, whether it is seen rising empty-handed or already in an air attack pressed as
+            // it left the mat.
+            var airKey = CpuSenses.TakeoffKey(seen);
+            if (seen.Airborne && airKey != _airKey)
             {
                 // A jump its habits foretold meets an uppercut ready for it; one that surprises it, a response late.
                 _airKey = airKey;
-                var foretold = JumpExpected(now - Profile.SightLag);
+                var foretold = Foretold;
                 _antiAir = _rng.Chance(foretold ? Math.Max(Profile.DecisionQuality, Profile.HabitTrust) : Profile.DecisionQuality);
                 _antiAirFrom = foretold ? now : now + Profile.DrawResponse(ref _rng);
                 if (!_antiAir && _rng.Chance(Profile.BlockOdds))
@@ -529,14 +539,6 @@ public sealed class CpuPlayer : IFightInputSource
             return null;
         }
 
-        var guessKey = guess.StartFrame;
-        if (guessKey != _guessKey)
-        {
-            _guessKey = guessKey;
-            _trustGuess = _rng.Chance(Profile.HabitTrust);
-            _beatGuess = _rng.Chance(Profile.DecisionQuality);
-        }
-
         if (!_trustGuess)
         {
             return null;
@@ -553,11 +555,13 @@ public sealed class CpuPlayer : IFightInputSource
             var closing = walking ? Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX) : 0;
             for (var i = 0; i < _beaters.Length; i++)
             {
-                // High blows pass over a crouching move, and the slower the blow the surer the timing must be.
+                // High blows pass over a crouching move, and the slower the blow the surer the timing must be. A
+                // blow over before an expected grab can begin leaves it in its recovery for the grab.
                 var beater = _beaters[i];
                 var then = distance - closing * (Profile.SightLag + beater.FirstActiveFrame);
                 var margin = beater.Strength == Strength.Weak ? 1 : 4;
-                if (beater.FirstActiveFrame + margin <= theirs && then <= RangeOf(beater) && !(next.Crouching && AllOverCrouch(beater)))
+                var tooSoon = IsGrab(next) && now + beater.LastActiveFrame + 2 < guess.StartFrame - guess.Slack;
+                if (beater.FirstActiveFrame + margin <= theirs && !tooSoon && then <= RangeOf(beater) && !(next.Crouching && AllOverCrouch(beater)))
                 {
                     _beatGuess = false;
                     return Press(beater, now, forward);
@@ -600,7 +604,7 @@ public sealed class CpuPlayer : IFightInputSource
             return null;
         }
 
-        if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
+        if (IsGrab(move))
         {
             // A grab is not guarded: step out of it, or stuff it at the ropes.
             var roomBehind = RopeBehind(me);
@@ -635,6 +639,60 @@ public sealed class CpuPlayer : IFightInputSource
         return away | (_guardLow ? FightInput.Down : FightInput.None);
     }
 
+    /// <summary>Decides once per jump seen starting whether to hold back the plan's blow for it.</summary>
+    private bool WaryOfJump(in Observation seen)
+    {
+        var key = seen.Airborne ? CpuSenses.TakeoffKey(seen) : CpuSenses.StateKey(seen) + FightRules.PreJumpFrames;
+        if (key != _waryKey)
+        {
+            _waryKey = key;
+            _wary = _rng.Chance(Profile.Caution);
+        }
+
+        return _wary;
+    }
+
+    /// <summary>Decides once per guess, as soon as it is made, whether to trust it and whether to try to beat it.</summary>
+    private void JudgeGuess()
+    {
+        var guess = _habits.Guess;
+        if (guess.Known && guess.StartFrame != _guessKey)
+        {
+            _guessKey = guess.StartFrame;
+            _trustedLast = _trustGuess;
+            _trustGuess = _rng.Chance(Profile.HabitTrust);
+            _beatGuess = _rng.Chance(Profile.DecisionQuality);
+        }
+    }
+
+    /// <summary>
+    /// The habits it trusts say <paramref name="own"/>, a blow in reach started on step <paramref name="now"/>, would
+    /// be caught: the expected blow lands first, or the expected jump leaves the mat before the blow is over, so
+    /// that it could not meet the jump.
+    /// </summary>
+    private bool Outpaced(int now, MoveData own)
+    {
+        var guess = _habits.Guess;
+        if (!_trustGuess || !guess.Known)
+        {
+            return false;
+        }
+
+        if (guess.Move is not { } next)
+        {
+            return guess.Meets(now, now + own.Total, Profile.SightLag / 2 + 3);
+        }
+
+        // Standing still is no answer to a grab: a blow is.
+        if (IsGrab(next))
+        {
+            return false;
+        }
+
+        var ours = now + own.FirstActiveFrame;
+        return ours >= guess.StartFrame - guess.Slack + next.FirstActiveFrame && ours <= guess.StartFrame + guess.Slack + next.LastActiveFrame;
+    }
+
     /// <summary>The seen jump's arc has not yet brought it down: by now it is still in the air.</summary>
     private bool StillInAir(in Observation seen)
     {
@@ -642,16 +700,14 @@ public sealed class CpuPlayer : IFightInputSource
         return seen.Y + seen.VelocityY * t - FightRules.Gravity * t * (t - 1) / 2 > 0;
     }
 
-    /// <summary>The habits it trusts say a blow is about to come, or is out, on step <paramref name="frame"/>.</summary>
-    private bool BlowExpected(int frame) =>
-        _trustGuess && _habits.Guess is { Known: true, Move: not null } guess && guess.Covers(frame, Profile.SightLag / 2 + 3);
-
-    /// <summary>The habits it trusts say the opponent jumps about step <paramref name="frame"/>.</summary>
-    private bool JumpExpected(int frame) => _trustGuess && _habits.Guess.IsJump && _habits.Guess.Covers(frame, Profile.SightLag);
+    /// <summary>The attack or jump just seen was foretold by a guess it trusted: the answer is ready and goes at once.</summary>
+    private bool Foretold => _habits.Foretold && _trustedLast;
 
     /// <summary>The seen opponent is in an attack that can still land.</summary>
     private bool SeenBlowPending(in Observation seen) =>
         seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame;
+
+    private static bool IsGrab(MoveData move) => move.Kind is MoveKind.Grab or MoveKind.CommandGrab;
 
     /// <summary>Every hitbox of <paramref name="move"/> passes over a crouching fighter.</summary>
     private static bool AllOverCrouch(MoveData move)
@@ -693,9 +749,7 @@ public sealed class CpuPlayer : IFightInputSource
             _punishKey = key;
 
             // A blow its habits foretold is answered without the surprise: the punish is ready and goes at once.
-            var guess = _habits.Guess;
-            var foretold = _trustGuess && guess.Known && seen.State == FighterState.Move && guess.Move == seen.Move
-                && Math.Abs(seen.MoveStartFrame - guess.StartFrame) <= guess.Slack + 2;
+            var foretold = seen.State == FighterState.Move && Foretold;
             _willPunish = _rng.Chance(foretold ? Math.Max(Profile.PunishOdds, Profile.HabitTrust) : Profile.PunishOdds);
             _punishFrom = foretold ? Ticks : Ticks + Profile.DrawResponse(ref _rng);
         }
@@ -828,6 +882,20 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         if (!_rng.Chance(Profile.ComboOdds))
+        {
+            return;
+        }
+
+        // A light blow that caught an outstretched limb leaves the body out of reach of the follow-up, which would
+        // only whiff and leave its own limb out to be hit: a good player sees the gap and lets it be.
+        var after = distance + move.Pushback;
+        var followReach = move.Id == MoveId.CrouchJab ? Math.Max(_sweepRange, _crouchJabRange) : Math.Max(_kickRange, _haymakerRange);
+        if (me.Meter >= _signature.MeterCost)
+        {
+            followReach = Math.Max(followReach, _signatureRange);
+        }
+
+        if (after > followReach && _rng.Chance(Profile.DecisionQuality))
         {
             return;
         }
@@ -989,7 +1057,13 @@ public sealed class CpuPlayer : IFightInputSource
         // Close to an opponent who keeps swinging, a careful player guards before anything is seen.
         var swinging = Ticks - _habits.LastAttackTick < QuietTicks;
         var anticipate = swinging && distance <= ExpectedReach(me) && _rng.Chance(Profile.Anticipation);
-        if (anticipate)
+        if (anticipate && GrabsMostly() && _rng.Chance(Profile.DecisionQuality))
+        {
+            // Against an opponent who mostly grabs, a guard held in its reach only waits to be thrown: keep out of
+            // the grab's reach, or with the ropes behind, jab it as it comes.
+            _plan = ropeBehind > 700 ? CpuPlan.Retreat : CpuPlan.Pressure;
+        }
+        else if (anticipate)
         {
             _plan = CpuPlan.Guard;
         }
@@ -1049,6 +1123,24 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         return CpuPlan.Wait;
+    }
+
+    /// <summary>Most of what the opponent has been throwing lately is grabs.</summary>
+    private bool GrabsMostly()
+    {
+        var grabs = 0;
+        var all = 0;
+        var seen = _habits.MovesSeen;
+        for (var i = 0; i < seen.Length; i++)
+        {
+            all += seen[i];
+            if (Moves.All[i] is { } move && IsGrab(move))
+            {
+                grabs += seen[i];
+            }
+        }
+
+        return grabs >= 3 && grabs * 2 > all;
     }
 
     /// <summary>The opponent keeps throwing blows, and they all fly over a crouching fighter.</summary>
@@ -1161,7 +1253,17 @@ public sealed class CpuPlayer : IFightInputSource
                     return forward;
                 }
 
-                return Press(PlanMove(), now, forward);
+                // A ground blow is no answer to a jump seen leaving the mat (it sails over the blow): a wary player
+                // stands and guards until it is seen in the air, where the anti-air takes it. A blow the rhythm
+                // would catch waits for the expected attack to pass.
+                if (_seenInAir && WaryOfJump(seen))
+                {
+                    _guardLow = false;
+                    return Guard(away);
+                }
+
+                var planned = PlanMove();
+                return Outpaced(now, planned) ? FightInput.None : Press(planned, now, forward);
             default:
                 return FightInput.None;
         }

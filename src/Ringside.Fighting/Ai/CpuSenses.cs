@@ -1,3 +1,4 @@
+using Ringside.Fighting.Data;
 using Ringside.Fighting.Simulation;
 
 namespace Ringside.Fighting.Ai;
@@ -65,6 +66,13 @@ internal sealed class CpuSenses
 
     /// <summary>The tick on which the seen move began: the same for every sighting of one move.</summary>
     public static int MoveKey(in Observation seen) => seen.Tick - seen.MoveFrame;
+
+    /// <summary>
+    /// The tick on which the seen jump left the mat, read from how much of its rise it has spent: the same for every
+    /// sighting of one jump, with or without an air attack in it.
+    /// </summary>
+    public static int TakeoffKey(in Observation seen) =>
+        seen.Tick - (FightRules.JumpVelocity - seen.VelocityY) / FightRules.Gravity;
 
     /// <summary>The tick on which the seen state began.</summary>
     public static int StateKey(in Observation seen) => seen.Tick - seen.StateFrame;

@@ -24,7 +24,10 @@ public sealed record DifficultyProfile
     /// <summary>Steps a plan is followed before the computer thinks again in the neutral game.</summary>
     public required int ThinkInterval { get; init; }
 
-    /// <summary>Chance of picking a good option (the right guard, a punish, a sound plan) instead of a random one.</summary>
+    /// <summary>
+    /// Chance of picking a good option (the right guard, a punish, a sound plan, no follow-up thrown out of reach, no
+    /// guard held against a grabber) instead of a random one.
+    /// </summary>
     public required int DecisionQuality { get; init; }
 
     /// <summary>Chance of guarding an attack it sees coming.</summary>
@@ -47,7 +50,8 @@ public sealed record DifficultyProfile
 
     /// <summary>
     /// Chance, for each plan, of keeping out of the reach of the moves the opponent keeps throwing instead of walking
-    /// into them; a careless player walks in and eats the same poke again.
+    /// into them; a careless player walks in and eats the same poke again. The same chance, for each jump it sees
+    /// leaving the mat, of standing to guard it instead of throwing the blow it had planned under it.
     /// </summary>
     public required int Caution { get; init; }
 

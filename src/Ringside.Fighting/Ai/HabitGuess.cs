@@ -13,7 +13,10 @@ internal readonly record struct HabitGuess(bool Known, MoveData? Move, int Start
     public bool IsJump => Known && Move is null;
 
     /// <summary>The guess covers step <paramref name="frame"/>: from <paramref name="lead"/> ticks before the start to the end of the attack's reach.</summary>
-    public bool Covers(int frame, int lead)
+    public bool Covers(int frame, int lead) => Meets(frame, frame, lead);
+
+    /// <summary>The guess covers any step from <paramref name="from"/> to <paramref name="until"/>, as <see cref="Covers"/> reckons it.</summary>
+    public bool Meets(int from, int until, int lead)
     {
         if (!Known)
         {
@@ -21,6 +24,6 @@ internal readonly record struct HabitGuess(bool Known, MoveData? Move, int Start
         }
 
         var last = Move is null ? 40 : Move.LastActiveFrame;
-        return frame >= StartFrame - Slack - lead && frame <= StartFrame + Slack + last;
+        return until >= StartFrame - Slack - lead && from <= StartFrame + Slack + last;
     }
 }

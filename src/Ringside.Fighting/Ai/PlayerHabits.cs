@@ -17,6 +17,21 @@ internal sealed class PlayerHabits
     /// <summary>Pairs longer apart than this are not a sequence.</summary>
     private const int MaxGap = 240;
 
+    /// <summary>
+    /// The shortest beat that can be lost and kept: a blow mashed faster than this has no beat, only presses a few
+    /// steps apart, and a long gap in them is a pause, not beats lost.
+    /// </summary>
+    private const int MinLostBeat = 30;
+
+    /// <summary>Beats of a repeated blow that may pass unseen before the guess of it is given up.</summary>
+    private const int MaxBeatsLost = 3;
+
+    /// <summary>Times a beat must be heard before an odd gap only nudges it.</summary>
+    private const int SteadyBeats = 3;
+
+    /// <summary>Ticks a gap far off the beat moves the beat's spread, and (with the spread) the beat itself.</summary>
+    private const int OddGapStep = 4;
+
     private readonly int _tokens;
     private readonly int _jumpToken;
 
@@ -38,6 +53,10 @@ internal sealed class PlayerHabits
     private int _lastMoveKey = int.MinValue;
     private int _lastJumpKey = int.MinValue;
     private int _nextFade = FadeSteps;
+
+    // The beat of a blow repeated on its own, and the beats of it lost since it was last seen.
+    private int _guessBeat;
+    private int _beatsLost;
 
     public PlayerHabits()
     {
@@ -62,6 +81,12 @@ internal sealed class PlayerHabits
     /// <summary>The guess made after the last attack seen, kept until the next one.</summary>
     public HabitGuess Guess { get; private set; }
 
+    /// <summary>
+    /// The last attack or jump seen came as the guess before it said, near enough on time: a person who saw it
+    /// coming is not surprised by it.
+    /// </summary>
+    public bool Foretold { get; private set; }
+
     /// <summary>Times the guessed sequence has been seen, and out of how many after the same start.</summary>
     public int GuessCount { get; private set; }
 
@@ -78,6 +103,14 @@ internal sealed class PlayerHabits
         {
             _nextFade = seen.Frame + FadeSteps;
             Fade();
+        }
+
+        // A blow that keeps its beat but did not come, while the fighter was busy or hit, is expected a beat later.
+        if (Guess is { Known: true, Move: { } due } && _guessBeat > 0 && _beatsLost < MaxBeatsLost
+            && seen.Frame > Guess.StartFrame + Guess.Slack + due.LastActiveFrame)
+        {
+            Guess = Guess with { StartFrame = Guess.StartFrame + _guessBeat };
+            _beatsLost++;
         }
 
         if (seen.IsAttacking && CpuSenses.MoveKey(seen) != _lastMoveKey)
@@ -129,25 +162,31 @@ internal sealed class PlayerHabits
                 _pairGap[pair] = gap;
                 _pairSpread[pair] = 0;
             }
-            else
+            else if (!LostBeats(gap, _pairGap[pair], _pairSpread[pair], _pairCount[pair]))
             {
+                // One odd gap (a pause, a beat lost in a throw) moves the beat and its spread only a little; a new
+                // tempo kept up wins them over in a few beats. Whole beats lost, while it was hit or busy, keep the
+                // tempo as it was.
                 var off = Math.Abs(gap - _pairGap[pair]);
-                _pairSpread[pair] += (off - _pairSpread[pair]) / 2;
-                _pairGap[pair] += (gap - _pairGap[pair]) / 2;
+                _pairSpread[pair] = Toward(_pairSpread[pair], off, Steady(_pairCount[pair]) ? OddGapStep : int.MaxValue);
+                _pairGap[pair] = Toward(_pairGap[pair], gap, BeatStep(_pairCount[pair], _pairSpread[pair]));
             }
 
             _pairCount[pair]++;
             if (_before >= 0)
             {
                 var slot = TripleSlot((_before * _tokens + _previous) * _tokens + token, add: true);
-                if (slot >= 0)
+                if (slot >= 0 && !LostBeats(gap, _tripleGap[slot], _pairSpread[pair], _tripleCount[slot]))
                 {
-                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : _tripleGap[slot] + (gap - _tripleGap[slot]) / 2;
+                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : Toward(_tripleGap[slot], gap, BeatStep(_tripleCount[slot], _pairSpread[pair]));
                     _tripleCount[slot]++;
                 }
             }
         }
 
+        var said = Guess;
+        Foretold = said.Known && (said.Move is null ? token == _jumpToken : (int)said.Move.Id == token)
+            && Math.Abs(startFrame - said.StartFrame) <= said.Slack + 2;
         _before = gap <= MaxGap ? _previous : -1;
         _previous = token;
         _previousStart = startFrame;
@@ -217,9 +256,35 @@ internal sealed class PlayerHabits
         }
 
         GuessCount = bestCount;
+        _guessBeat = best == _previous && gap >= MinLostBeat ? gap : 0;
+        _beatsLost = 0;
         var move = best == _jumpToken ? null : Moves.All[best];
         return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
     }
+
+    /// <summary>
+    /// <paramref name="gap"/> is two or more whole beats of a steady <paramref name="beat"/>, near enough: the beats
+    /// between were lost, not the tempo changed.
+    /// </summary>
+    private static bool LostBeats(int gap, int beat, int spread, int count)
+    {
+        if (!Steady(count) || beat < MinLostBeat || gap < beat * 2 - spread - OddGapStep)
+        {
+            return false;
+        }
+
+        var beats = (gap + beat / 2) / beat;
+        return Math.Abs(gap - beats * beat) <= (spread + OddGapStep) * beats;
+    }
+
+    /// <summary>A beat heard this many times is steady enough that one odd gap only nudges it.</summary>
+    private static bool Steady(int count) => count >= SteadyBeats;
+
+    /// <summary>How far one gap may move a beat heard <paramref name="count"/> times: freely while it is new.</summary>
+    private static int BeatStep(int count, int spread) => Steady(count) ? spread + OddGapStep : int.MaxValue;
+
+    /// <summary>Half-way from <paramref name="mean"/> to <paramref name="sample"/>, moving no more than <paramref name="limit"/>.</summary>
+    private static int Toward(int mean, int sample, int limit) => mean + Math.Clamp((sample - mean) / 2, -limit, limit);
 
     private int TripleSlot(int key, bool add)
     {

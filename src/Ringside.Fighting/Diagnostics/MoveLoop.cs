@@ -21,6 +21,24 @@ public sealed record MoveLoop(LoopStep[] Steps)
 
     public override string ToString() => string.Join(" ", Steps);
 
+    /// <summary>Reads a loop as <see cref="ToString"/> writes it, such as <c>n+K:19 f:20</c>; false for anything else.</summary>
+    public static bool TryParse(string text, out MoveLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var steps = new LoopStep[parts.Length];
+        loop = new MoveLoop(steps);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!LoopStep.TryParse(parts[i], out steps[i]))
+            {
+                return false;
+            }
+        }
+
+        return parts.Length > 0;
+    }
+
     /// <summary>The loop number <paramref name="index"/> of the search seeded with <paramref name="seed"/>.</summary>
     public static MoveLoop Generate(ulong seed, int index)
     {

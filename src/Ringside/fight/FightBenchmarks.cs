@@ -148,7 +148,8 @@ public static class FightBenchmarks
     /// Scripted players that stand for what people do, against every difficulty: the table of their win rates; then
     /// the reacting player and the computer's reaction times; then the exploit search over random loops. Arguments:
     /// the matches per cell of the table (200), <c>loops=N</c> (3000) and <c>search=N</c> matches per loop and level
-    /// (20), <c>reacting=N</c> matches per level (200); fewer for a quicker look.
+    /// (20), <c>reacting=N</c> matches per level (200); fewer for a quicker look. <c>seed=N</c> draws the search's
+    /// loops (and their matches) from another seed, to judge the computer against rhythms it was not tuned on.
     /// </summary>
     public static int Strategies(string[] args)
     {
@@ -156,20 +157,22 @@ public static class FightBenchmarks
         var loops = 3000;
         var perLoop = 20;
         var reacting = 200;
+        const ulong seed = 20240601;
+        var loopSeed = seed;
         foreach (var arg in args)
         {
             var ok = arg.StartsWith("loops=", StringComparison.Ordinal) ? TryCount(arg[6..], out loops)
+                : arg.StartsWith("seed=", StringComparison.Ordinal) ? ulong.TryParse(arg[5..], NumberStyles.None, CultureInfo.InvariantCulture, out loopSeed)
                 : arg.StartsWith("search=", StringComparison.Ordinal) ? TryCount(arg[7..], out perLoop)
                 : arg.StartsWith("reacting=", StringComparison.Ordinal) ? TryCount(arg[9..], out reacting)
                 : TryCount(arg, out matches);
             if (!ok)
             {
-                Console.Error.WriteLine("Ringside: strategies takes the number of matches per cell, loops=N, search=N and reacting=N (each 1 or more).");
+                Console.Error.WriteLine("Ringside: strategies takes the number of matches per cell, loops=N, search=N and reacting=N (each 1 or more) and seed=N (0 or more).");
                 return 2;
             }
         }
 
-        const ulong seed = 20240601;
         var levels = Fighting.Ai.CpuDifficulty.Levels;
         var watch = Stopwatch.StartNew();
         var rows = StrategyLadder.Run(matches, seed);
@@ -221,10 +224,10 @@ public static class FightBenchmarks
         }
 
         watch.Restart();
-        var search = ExploitSearch.Run(loops, perLoop, seed);
+        var search = ExploitSearch.Run(loops, perLoop, loopSeed);
         watch.Stop();
         Console.WriteLine();
-        Console.WriteLine(Invariant($"exploit search: {loops} random loops of 2-5 moves, {perLoop} matches each against each difficulty ({watch.Elapsed.TotalSeconds:0.0} s)"));
+        Console.WriteLine(Invariant($"exploit search: {loops} random loops of 2-5 moves (seed {loopSeed}), {perLoop} matches each against each difficulty ({watch.Elapsed.TotalSeconds:0.0} s)"));
         Console.WriteLine("difficulty    loops over 3%  over 10%  over 40%  worst loop");
         for (var level = 0; level < levels.Length; level++)
         {

@@ -179,4 +179,38 @@ public class CpuFaultTests
         Assert.True(frozenSteps > 20);
         Assert.Equal(0, flickers);
     }
+
+    /// <summary>
+    /// A jump seen leaving the mat is met standing, or with the anti-air, hardly ever with a ground blow pressed while
+    /// the view shows the jump's crouch: the blow would only pass under the jump and leave the computer stuck in it.
+    /// (How wary it is of the jump is its caution, so the harder levels are the surer.)
+    /// </summary>
+    [Theory]
+    [InlineData("jump-in spam", CpuDifficulty.Hard, 4)]
+    [InlineData("jump-in spam", CpuDifficulty.Impossible, 3)]
+    public void It_seldom_presses_a_ground_blow_at_a_jump_it_sees_leaving_the_mat(string strategy, int difficulty, int most)
+    {
+        var pokes = 0;
+        var takeOffs = 0;
+        var held = FightInput.None;
+        Watch(strategy, difficulty, 6, (MatchSim sim, CpuPlayer cpu, FightInput input, in Observation seen) =>
+        {
+            var pressed = input & AttackButtons & ~held;
+            held = input & AttackButtons;
+            if (seen.State != FighterState.PreJump || !sim.P2.CanAct)
+            {
+                return;
+            }
+
+            takeOffs++;
+            var uppercut = pressed == FightInput.HeavyPunch && (input & FightInput.Down) != 0;
+            if (pressed != FightInput.None && !uppercut)
+            {
+                pokes++;
+            }
+        });
+
+        Assert.True(takeOffs > 20, $"only {takeOffs} steps saw a jump leaving the mat");
+        Assert.True(pokes <= most, $"{pokes} ground blows pressed at a jump seen leaving the mat");
+    }
 }

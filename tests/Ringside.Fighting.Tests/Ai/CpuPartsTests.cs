@@ -53,6 +53,115 @@ public class CpuPartsTests
         Assert.Equal(kicksBeforeGuess, firstGuess);
     }
 
+    private static Observation Idle(int frame) =>
+        new(frame, frame, 0, 0, 0, 0, 1, FighterState.Idle, null, 0, frame, 0, false, false);
+
+    /// <summary>Shows <paramref name="habits"/> a front kick starting on <paramref name="start"/>, then idle steps until <paramref name="until"/>.</summary>
+    private static void Kick(PlayerHabits habits, int start, int until, int repeats = 3)
+    {
+        for (var f = 1; f <= Moves.FrontKick.Total; f++)
+        {
+            habits.Learn(Attack(Moves.FrontKick, start + f - 1, f), repeats);
+        }
+
+        for (var frame = start + Moves.FrontKick.Total; frame < until; frame++)
+        {
+            habits.Learn(Idle(frame), repeats);
+        }
+    }
+
+    /// <summary>
+    /// A kick every 62 steps, with one kick lost (the kicker was busy): the guess moves on a beat once the lost kick's
+    /// time has passed, the kick a beat later is foretold, and the two-beat gap leaves the tempo as it was.
+    /// </summary>
+    [Fact]
+    public void A_lost_beat_keeps_the_rhythm()
+    {
+        var habits = new PlayerHabits();
+        var start = 100;
+        for (var kick = 0; kick < 9; kick++, start += 62)
+        {
+            Kick(habits, start, start + 62);
+        }
+
+        // The kick due at `start` does not come: a beat later it is expected instead.
+        Assert.InRange(habits.Guess.StartFrame, start - 3, start + 3);
+        Kick(habits, start + 62, start + 62 + Moves.FrontKick.Total);
+        Assert.True(habits.Foretold, "the kick a beat late was not foretold");
+        Assert.InRange(habits.Guess.StartFrame, start + 124 - habits.Guess.Slack, start + 124 + habits.Guess.Slack);
+        Assert.True(habits.Guess.Slack <= 4, $"one lost beat widened the slack to {habits.Guess.Slack}");
+    }
+
+    /// <summary>
+    /// A rhythm whose first gap was long (the kicks in between unseen) and every gap after it short: the guess finds
+    /// the short beat within a few kicks instead of holding to the long one.
+    /// </summary>
+    [Fact]
+    public void A_first_long_gap_does_not_hold_the_beat()
+    {
+        var habits = new PlayerHabits();
+        Kick(habits, 100, 300);
+        var start = 300;
+        for (var kick = 0; kick < 6; kick++, start += 44)
+        {
+            Kick(habits, start, start + 44);
+        }
+
+        Assert.True(habits.Guess.Known);
+        Assert.InRange(habits.Guess.StartFrame, start - habits.Guess.Slack - 2, start + habits.Guess.Slack + 2);
+    }
+
+    /// <summary>A kick that comes on the guessed beat is foretold; one well off it, or with no guess made, is not.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(-15, false)]
+    [InlineData(20, false)]
+    public void Only_a_blow_on_the_guessed_beat_is_foretold(int late, bool foretold)
+    {
+        var habits = new PlayerHabits();
+        var start = 100;
+        for (var kick = 0; kick < 5; kick++, start += 50)
+        {
+            Kick(habits, start, start + 50 + (kick == 4 ? late : 0));
+        }
+
+        Kick(habits, start + late, start + late + 30);
+        Assert.Equal(foretold, habits.Foretold);
+        Assert.False(new PlayerHabits().Foretold);
+    }
+
+    /// <summary>
+    /// A jump whose air attack is pressed as it leaves the mat is never seen rising empty-handed: every sighting of
+    /// it in the air, before and after the attack comes out, names the same take-off.
+    /// </summary>
+    [Fact]
+    public void Every_sighting_of_one_jump_names_one_take_off()
+    {
+        var sim = new MatchSim(new MatchConfig { P1 = Roster.Get(0), P2 = Roster.Get(1), TotalRounds = 1, TimerEnabled = false, Seed = 3 });
+        while (sim.Phase != MatchPhase.Fight)
+        {
+            sim.Step(FightInput.None, FightInput.None);
+        }
+
+        var keys = new HashSet<int>();
+        var states = new HashSet<FighterState>();
+        for (var step = 0; step < 80; step++)
+        {
+            var input = step < 2 ? FightInput.Up | FightInput.Right : step == 2 ? FightInput.HeavyPunch : FightInput.None;
+            sim.Step(input, FightInput.None);
+            var seen = Observation.Of(sim.P1, sim.Frame, sim.Frame);
+            if (seen.Airborne)
+            {
+                keys.Add(CpuSenses.TakeoffKey(seen));
+                states.Add(seen.State);
+            }
+        }
+
+        Assert.Contains(FighterState.AirMove, states);
+        Assert.Single(keys);
+    }
+
     /// <summary>Every move of the table can be seen and learnt; the habit counts are sized from the table.</summary>
     [Fact]
     public void Every_move_of_the_table_can_be_learnt()

@@ -36,6 +36,21 @@ public class StrategyLadderTests
         Assert.True(wins <= 8, $"{name} won {wins} of 20 against normal");
     }
 
+    /// <summary>
+    /// A jab mashed a few steps apart has no beat for the computer to wait out: it takes its turns and finishes the
+    /// match rather than holding back for the next jab for ten minutes.
+    /// </summary>
+    [Theory]
+    [InlineData(CpuDifficulty.Hard)]
+    [InlineData(CpuDifficulty.VeryHard)]
+    public void Mashing_is_beaten_inside_the_step_limit(int level)
+    {
+        var strategy = Array.Find(Strategy.Ladder, s => s.Name == "jab mashed")!;
+        var (wins, unfinished) = StrategyLadder.RunCell(strategy, level, 20, seed: 77);
+        Assert.Equal(0, wins);
+        Assert.True(unfinished <= 2, $"{unfinished} of 20 matches against {CpuDifficulty.Get(level).Name} ran out of time");
+    }
+
     [Fact]
     public void The_exploit_search_is_the_same_however_many_threads_play_it()
     {
