@@ -44,6 +44,10 @@ public sealed class RaylibBackend : IBackend
     private bool _disposed;
     private bool _background;
     private readonly FrameDamage _damage = new();
+
+    /// <summary>Seconds between the memory lines in the log (<see cref="MemoryReportVariable"/>); 0 writes none.</summary>
+    private readonly double _memoryEvery = ReadMemoryEvery();
+    private long _memoryAt = Stopwatch.GetTimestamp();
     private int _sameFrames;
     private bool _skipped;
     private long _paceFrom = Stopwatch.GetTimestamp();
@@ -66,6 +70,15 @@ public sealed class RaylibBackend : IBackend
 
     /// <summary>The scene's corners were darkened as it was stretched over the window.</summary>
     private bool _vignetteDrawn;
+
+    /// <summary>Set to a number of seconds, the window writes where its memory is to the log that often.</summary>
+    public const string MemoryReportVariable = "RINGSIDE_MEMORY_REPORT";
+
+    private static double ReadMemoryEvery() =>
+        double.TryParse(Environment.GetEnvironmentVariable(MemoryReportVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? Math.Max(0.05, s) : 0;
+
+    /// <summary>Where the process's memory is now, meshes and pictures on the GPU included, as a line for the log.</summary>
+    public string MemoryLine() => MemoryReport.Line(_meshes.GpuBytes, _meshes.CpuBytes, _textures.Bytes);
 
     /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
     public long FramesSkipped { get; private set; }
@@ -398,6 +411,11 @@ public sealed class RaylibBackend : IBackend
     public void Present()
     {
         if (_disposed) return;
+        if (_memoryEvery > 0 && Stopwatch.GetElapsedTime(_memoryAt).TotalSeconds >= _memoryEvery)
+        {
+            _memoryAt = Stopwatch.GetTimestamp();
+            _log.Info(MemoryLine());
+        }
         if (_skipped)
         {
             // Nothing to show: read the devices and keep the frame rate's pace, as showing a frame would.

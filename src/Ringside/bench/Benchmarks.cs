@@ -48,8 +48,10 @@ public static class Benchmarks
                 return 0;
             case "first-frame":
                 return FirstFrameBenchmark.Run(options.BenchArgs);
+            case "memory":
+                return MemoryBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame, memory.");
                 return 2;
         }
     }

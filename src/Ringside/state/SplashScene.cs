@@ -50,6 +50,8 @@ public static class SplashScene
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });
         intro.onForwardComplete.AddListener(splash.StartGame);
         Services.CrossPromoBuilder.Build(e);
+        // Ten seconds of splash are time enough to make what the first fight shares, off the main thread.
+        _ = Fight.MainGameScene.WarmUp();
     }
 
     /// <summary>A ring seen from the front: apron, three ropes and the corner posts.</summary>
