@@ -83,7 +83,7 @@ public sealed class RaylibBackend : IBackend
     /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
     public long FramesSkipped { get; private set; }
 
-    /// <summary>Frames of which only the changed part was drawn, over the picture kept of the last.</summary>
+    /// <summary>Frames of which only the changed part was drawn.</summary>
     public long FramesDrawnInPart { get; private set; }
 
     /// <summary>Still frames shown again every couple of seconds from the picture kept of them, without drawing.</summary>
@@ -93,8 +93,9 @@ public sealed class RaylibBackend : IBackend
     public long FramesDrawnWhole { get; private set; }
 
     /// <summary>
-    /// Draw a frame that differs from the last only in part (a loading bar, a shine on a button) as that part alone,
-    /// over a picture of the last frame kept off screen, and keep the picture of a screen with no 3D view.
+    /// Draw a frame that differs from the last only in part (a loading bar, a shine on a button) as that part alone:
+    /// copied to the window without a swap where the driver offers it, else drawn over a picture of the last frame
+    /// kept off screen (a screen with no 3D view is then always drawn into that picture).
     /// </summary>
     public bool DrawChangedParts { get; set; } = true;
 
@@ -470,8 +471,8 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>
-    /// Draws only the part of the frame that changed, over the kept picture of the last one, and shows the picture;
-    /// false when there is no picture to keep (the frame is then drawn whole).
+    /// Draws only the part of the frame that changed and shows it; false when that cannot be done (the frame is then
+    /// drawn whole).
     /// </summary>
     private bool DrawChangedPart(RenderFrame frame)
     {

@@ -30,7 +30,7 @@ public static class Benchmarks
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
             case "fresh-fight":
-                FightBenchmarks.FreshFight();
+                FightBenchmarks.FreshFight(cold: options.BenchArgs is ["cold"]);
                 return 0;
             case "fight-shots":
                 return FightShots.Run(options.BenchArgs);

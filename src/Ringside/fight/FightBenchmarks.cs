@@ -60,15 +60,17 @@ public static class FightBenchmarks
     /// <summary>
     /// One fight in this fresh process, as a headless QA run plays it: the scene load, then the match between two
     /// computer players, each timed against the game time it covers. Run it in a new process to see the JIT's start.
+    /// The fight's shared meshes are made first, as the splash makes them; <paramref name="cold"/> loads beside them.
     /// </summary>
-    public static void FreshFight()
+    public static void FreshFight(bool cold = false)
     {
         var process = Stopwatch.StartNew();
         var backend = new HeadlessBackend();
         using var engine = NewEngine(backend, new MemoryPreferenceStore());
-        // As a run does: the splash starts making what the fight shares, then the script loads MainGame (here at once,
-        // so the load finds the work begun rather than done).
+        // As a run does: the splash starts making what the fight shares, and the fight loads after it (with "cold",
+        // at once, so the load finds that work begun rather than done).
         var warmUp = MainGameScene.WarmUp();
+        if (!cold) warmUp.Wait();
         var engineUp = process.Elapsed;
         var jitBefore = System.Runtime.JitInfo.GetCompilationTime();
         var load = Stopwatch.StartNew();
@@ -88,7 +90,7 @@ public static class FightBenchmarks
         Console.WriteLine(Invariant(
             $"fresh process, one headless fight: scene up to the match start {load.Elapsed.TotalMilliseconds:0} ms; the match {frames * Frame:0.0} s of game time in {wall.Elapsed.TotalMilliseconds:0} ms, {frames * Frame / wall.Elapsed.TotalSeconds:0} x real time"));
         Console.WriteLine(Invariant(
-            $"  the load: scene build {built.TotalMilliseconds:0} ms, frames to the match start {(load.Elapsed - built).TotalMilliseconds:0} ms, JIT on every thread meanwhile {jit.TotalMilliseconds:0} ms; the shared meshes and pictures {(warmUpDone ? "ready" : "still being made")} at the match start; engine up {engineUp.TotalMilliseconds:0} ms after the benchmark began"));
+            $"  the load: scene build {built.TotalMilliseconds:0} ms, frames to the match start {(load.Elapsed - built).TotalMilliseconds:0} ms, JIT on every thread meanwhile {jit.TotalMilliseconds:0} ms; the shared meshes and pictures {(cold ? "made beside the load" : "made before it")} ({(warmUpDone ? "ready" : "still being made")} at the match start); engine {(cold ? "" : "and shared meshes ")}up {engineUp.TotalMilliseconds:0} ms after the benchmark began"));
         Console.WriteLine(Invariant(
             $"  load and match together: {frames * Frame / (load.Elapsed + wall.Elapsed).TotalSeconds:0} x real time"));
         // The same load again in this process: what is made once a run is made.

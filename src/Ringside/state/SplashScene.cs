@@ -50,8 +50,9 @@ public static class SplashScene
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });
         intro.onForwardComplete.AddListener(splash.StartGame);
         Services.CrossPromoBuilder.Build(e);
-        // Ten seconds of splash are time enough to make what the first fight shares, off the main thread.
-        _ = Fight.MainGameScene.WarmUp();
+        // Ten seconds of splash are time enough to make what the first fight shares, off the main thread: after the
+        // sounds, so that the two do not pile their passing buffers up at once.
+        _ = Audio.SoundBank.StartRendering().ContinueWith(_ => Fight.MainGameScene.WarmUp(), TaskScheduler.Default);
     }
 
     /// <summary>A ring seen from the front: apron, three ropes and the corner posts.</summary>
