@@ -57,6 +57,10 @@ for ((round = 1; round <= rounds; round++)); do
   kill -KILL "$pid" 2>/dev/null || true
   wait "$pid" 2>/dev/null || true
   kills=$((kills + 1))
+  # A copy that reported no save at all did not run (the folder still held by the killed copy, say): that is a failure too.
+  if ((seen == 0)); then
+    echo "round $round: the game reported no save before the kill"; exit 1
+  fi
 
   read -r coins fill level panel < <(read_store)
   if [[ $coins == unreadable || $coins == none ]]; then

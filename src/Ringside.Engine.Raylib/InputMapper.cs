@@ -11,6 +11,7 @@ internal static class InputMapper
 
     private static readonly KeyboardKey[] _keys = BuildKeys();
     private static readonly GamepadButton[] _buttons = BuildButtons();
+    private static readonly Dictionary<KeyboardKey, int> _keyIndex = BuildKeyIndex();
     private static X11RawClicks? _rawClicks;
 
     /// <summary>Starts reading the quick clicks raylib misses, where the window system allows it.</summary>
@@ -30,12 +31,21 @@ internal static class InputMapper
         var keys = frame.Keys;
         for (var i = 1; i < _keys.Length; i++)
             if (_keys[i] != KeyboardKey.Null) keys[i] = RL.IsKeyDown(_keys[i]);
+        // A tap quicker than a frame (a light touch on a slow frame) is down and up again by the poll: raylib's queue
+        // of presses still has it, so it counts as held for this one frame rather than lost.
+        for (var pressed = (KeyboardKey)RL.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)RL.GetKeyPressed())
+            if (_keyIndex.TryGetValue(pressed, out var index)) keys[index] = true;
 
         frame.Pointer = RL.GetMousePosition();
         frame.PointerDown = RL.IsMouseButtonDown(MouseButton.Left);
-        // Raw clicks come from the whole screen: only those over the focused window are ours.
+        // Raw clicks come from the whole screen: only those over the focused window are ours. A click lands where
+        // the pointer stood at its press, which raylib's poll may not have caught up with yet.
         var clicks = _rawClicks?.Drain() ?? 0;
-        frame.PointerPresses = clicks > 0 && RL.IsWindowFocused() && RL.IsCursorOnScreen() && InWindow(frame.Pointer) ? clicks : 0;
+        var at = frame.Pointer;
+        if (clicks > 0 && _rawClicks?.LastPress is { } screen) at = screen - RL.GetWindowPosition();
+        var ours = clicks > 0 && RL.IsWindowFocused() && InWindow(at) && (RL.IsCursorOnScreen() || at != frame.Pointer);
+        frame.PointerPresses = ours ? clicks : 0;
+        if (ours) frame.PointerPressPosition = at;
 
         var connected = RL.IsGamepadAvailable(Pad);
         frame.PadConnected = connected;
@@ -55,6 +65,14 @@ internal static class InputMapper
 
     private static bool InWindow(System.Numerics.Vector2 p) =>
         p.X >= 0 && p.Y >= 0 && p.X < RL.GetScreenWidth() && p.Y < RL.GetScreenHeight();
+
+    private static Dictionary<KeyboardKey, int> BuildKeyIndex()
+    {
+        var index = new Dictionary<KeyboardKey, int>();
+        for (var i = 1; i < _keys.Length; i++)
+            if (_keys[i] != KeyboardKey.Null) index.TryAdd(_keys[i], i);
+        return index;
+    }
 
     private static KeyboardKey[] BuildKeys()
     {

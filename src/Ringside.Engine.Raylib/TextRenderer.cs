@@ -202,7 +202,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// <summary>Starts rasterising the font's glyphs on a worker thread; the window may open meanwhile.</summary>
     public static FontAtlasLoad StartLoading() => FontAtlasLoad.Start(AtlasSize, Codepoints());
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);

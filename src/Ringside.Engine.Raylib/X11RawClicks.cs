@@ -8,7 +8,10 @@ namespace Ringside.Engine.Raylib;
 /// its release between two polls (a quick touchpad tap) leave no trace there. This opens a second connection
 /// to the X server (X11 or XWayland), asks XInput 2 for the raw button events of the whole screen and counts
 /// each left-button press whose release arrives. The raw events come for clicks anywhere on the screen, so
-/// the caller uses the count only while the window has the focus and the pointer is over it.
+/// the caller uses the count only while the window has the focus and the press was over it.
+/// The two connections are not in step: a press read here may come before raylib has seen the move that led to
+/// it (a pointer moved and clicked in one instant), so where the pointer stood at the press is asked of the server
+/// on this connection, when the press is read, rather than taken from raylib's last poll.
 /// </summary>
 internal sealed unsafe class X11RawClicks : IDisposable
 {
@@ -33,13 +36,17 @@ internal sealed unsafe class X11RawClicks : IDisposable
     private readonly delegate* unmanaged[Cdecl]<IntPtr, byte*, int> _getEventData;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, byte*, void> _freeEventData;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, int> _closeDisplay;
+    private readonly delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int> _queryPointer;
+    private readonly nuint _root;
     private bool _pressed;
     private bool _closed;
 
-    private X11RawClicks(IntPtr display, int opcode, IntPtr x11)
+    private X11RawClicks(IntPtr display, int opcode, IntPtr x11, nuint root)
     {
         _display = display;
         _opcode = opcode;
+        _root = root;
+        _queryPointer = (delegate* unmanaged[Cdecl]<IntPtr, nuint, nuint*, nuint*, int*, int*, int*, int*, uint*, int>)NativeLibrary.GetExport(x11, "XQueryPointer");
         _pending = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XPending");
         _nextEvent = (delegate* unmanaged[Cdecl]<IntPtr, byte*, int>)NativeLibrary.GetExport(x11, "XNextEvent");
         _getEventData = (delegate* unmanaged[Cdecl]<IntPtr, byte*, int>)NativeLibrary.GetExport(x11, "XGetEventData");
@@ -103,7 +110,7 @@ internal sealed unsafe class X11RawClicks : IDisposable
         var queryVersion = (delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int>)NativeLibrary.GetExport(xi, "XIQueryVersion");
         var selectEvents = (delegate* unmanaged[Cdecl]<IntPtr, nuint, XIEventMask*, int, int>)NativeLibrary.GetExport(xi, "XISelectEvents");
         // Fetched here so that a library without them fails before the display is opened.
-        foreach (var name in (ReadOnlySpan<string>)["XPending", "XNextEvent", "XGetEventData", "XFreeEventData"])
+        foreach (var name in (ReadOnlySpan<string>)["XPending", "XNextEvent", "XGetEventData", "XFreeEventData", "XQueryPointer"])
             NativeLibrary.GetExport(x11, name);
 
         var display = open(null);
@@ -143,8 +150,14 @@ internal sealed unsafe class X11RawClicks : IDisposable
             return null;
         }
         flush(display);
-        return new X11RawClicks(display, opcode, x11);
+        return new X11RawClicks(display, opcode, x11, rootWindow(display));
     }
+
+    /// <summary>
+    /// Where the pointer stood on the screen (root window pixels) when the last left-button press was read, or null
+    /// when none has been read yet or the server did not say.
+    /// </summary>
+    public System.Numerics.Vector2? LastPress { get; private set; }
 
     /// <summary>
     /// Reads every raw button event that has come since the last call and returns how many left-button
@@ -165,7 +178,11 @@ internal sealed unsafe class X11RawClicks : IDisposable
             var detail = data == null ? 0 : *(int*)(data + RawEventDetail);
             _freeEventData(_display, _event);
             if (detail != LeftButton) continue;
-            if (type == XIRawButtonPress) _pressed = true;
+            if (type == XIRawButtonPress)
+            {
+                _pressed = true;
+                LastPress = PointerNow();
+            }
             else if (_pressed)
             {
                 _pressed = false;
@@ -173,6 +190,16 @@ internal sealed unsafe class X11RawClicks : IDisposable
             }
         }
         return clicks;
+    }
+
+    /// <summary>The pointer's position on the screen as the server has it now; null when it is on another screen.</summary>
+    private System.Numerics.Vector2? PointerNow()
+    {
+        nuint root, child;
+        int rootX, rootY, winX, winY;
+        uint mask;
+        if (_queryPointer(_display, _root, &root, &child, &rootX, &rootY, &winX, &winY, &mask) == 0) return null;
+        return new System.Numerics.Vector2(rootX, rootY);
     }
 
     public void Dispose()

@@ -17,6 +17,9 @@ public sealed record GameOptions
     public ulong? Seed { get; init; }
     public string? Replay { get; init; }
 
+    /// <summary>When another copy of the game holds the data folder, run anyway, showing the saved progress and saving nothing.</summary>
+    public bool ReadOnly { get; init; }
+
     /// <summary>Settings given on the command line as Key=Value (see <see cref="GameSettings"/>).</summary>
     public IReadOnlyList<string> Settings { get; init; } = Array.Empty<string>();
     public string? RemoteConfig { get; init; }
@@ -29,9 +32,11 @@ public sealed record GameOptions
           --speed N         run the window's clock N times faster (N > 0)
           --data-dir DIR    keep saved progress and the log in DIR instead of the user's data folder
           --script FILE     play a QA script (one command a line, # starts a comment; - reads standard input)
-          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, cutscene, menu
+          --bench NAME      run a benchmark: engine, fight, difficulty [MATCHES], fight-frame, strategies [MATCHES], ads-frame, analytics, cutscene, menu
           --seed N          fight every match from seed N (the log names each match's seed)
           --replay FILE     play a saved match back (replays/ in the data folder) and check its state hash
+          --read-only       when another copy of the game is using the data folder, run anyway: the saved
+                            progress shows, and nothing this run changes is kept
           --remote-config URL|FILE  read the remote advert settings from an http(s) address or a JSON file
           --version         print the game's version and exit
           --make-icon DIR   draw the game's icon into DIR (ringside-256.png, ringside-512.png) and exit
@@ -63,6 +68,7 @@ public sealed record GameOptions
                     if (string.IsNullOrWhiteSpace(iconDir)) { error = "--make-icon needs a folder"; return o; }
                     o = o with { IconFolder = iconDir };
                     break;
+                case "--read-only": o = o with { ReadOnly = true }; break;
                 case "--speed":
                     var s = Next();
                     // NaN would stop the clock for good, and infinity send it nowhere.

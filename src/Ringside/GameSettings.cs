@@ -48,7 +48,10 @@ public sealed record GameSettings
     public static GameSettings Load(string path, IReadOnlyList<string> commandLine, Action<string> onError, IDictionary<string, string?>? environment = null)
     {
         var builder = new ConfigurationBuilder();
-        if (File.Exists(path)) builder.AddJsonFile(path, optional: true, reloadOnChange: false);
+        // Only a plain file is read: a pipe in its place would hold the start up for good.
+        if (Ringside.Engine.Platform.RegularFile.Problem(path) is { } notAFile)
+            onError($"The settings file {path} is {notAFile}, not a file; the built-in settings hold");
+        else if (File.Exists(path)) builder.AddJsonFile(path, optional: true, reloadOnChange: false);
         if (environment is null) builder.AddEnvironmentVariables(EnvironmentPrefix);
         else builder.AddInMemoryCollection(FromEnvironment(environment));
         builder.AddCommandLine(commandLine.Select(a => a.StartsWith("--", StringComparison.Ordinal) ? a : "--" + a).ToArray());
@@ -103,7 +106,7 @@ public sealed record GameSettings
 
     private static void ReadWindowKeys(string path, Dictionary<string, string?> values)
     {
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path) || Ringside.Engine.Platform.RegularFile.Problem(path) != null) return;
         try
         {
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path),
@@ -143,7 +146,11 @@ public sealed record GameSettings
         var eq = arg.IndexOf('=');
         if (eq <= 0) return false;
         var key = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..eq] : arg[..eq];
-        return key.Length > 0 && char.IsLetter(key[0]) && key.All(c => char.IsLetterOrDigit(c) || c is ':' or '_');
+        // A dash may stand in a nested name (a header, Analytics:Otlp:Headers:x-api-key) but never in the first
+        // section, so an option such as --data-dir=DIR stays an option.
+        var section = key.IndexOf(':');
+        return key.Length > 0 && char.IsLetter(key[0])
+            && key.Select((c, i) => char.IsLetterOrDigit(c) || c is ':' or '_' || (c == '-' && section > 0 && i > section)).All(ok => ok);
     }
 
     private static IEnumerable<KeyValuePair<string, string?>> FromEnvironment(IDictionary<string, string?> env)

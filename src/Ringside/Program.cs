@@ -52,9 +52,36 @@ public static class Program
             Console.Error.WriteLine($"Ringside: {folderError}.");
             return 2;
         }
+        // One copy per data folder: two copies saving one store would each write over the other's progress.
+        // A replay in a window keeps nothing, so it needs no hold on the folder.
+        string? readOnlyBecause = null;
+        DataFolderLock? folderLock = null;
+        var lockError = "";
+        if (replay is null)
+        {
+            folderLock = DataFolderLock.TryTake(dataDir, out var holder, out lockError);
+            if (folderLock is null && holder.Length == 0)
+            {
+                // No lock can be made (a folder that cannot be written, where the store saves nothing anyway, or
+                // something that is not a file in the lock's place): the run goes on, and the log says so.
+                lockError = $"it is not locked against a second copy: {lockError}";
+            }
+            else if (folderLock is null)
+            {
+                if (!options.ReadOnly)
+                {
+                    Console.Error.WriteLine($"Ringside: the data folder {dataDir} is in use by another copy of the game ({holder}). Close that copy first, or start with --read-only to play without saving.");
+                    return 2;
+                }
+                readOnlyBecause = $"another copy of the game is running ({holder})";
+            }
+        }
+        using var heldFolder = folderLock;
         using var log = new EngineLog();
         log.OpenFile(Path.Combine(dataDir, "ringside.log"));
         log.Info(GameVersion.Banner);
+        if (readOnlyBecause != null) log.Error($"Started with --read-only: {readOnlyBecause}; nothing this run changes will be kept.");
+        else if (replay is null && folderLock is null) log.Error($"The data folder {dataDir}: {lockError}.");
         ScriptSource? script = null;
         if (options.ScriptFile != null)
         {
@@ -76,13 +103,19 @@ public static class Program
 
         // The saved progress is opened once the window shows its first frame, beside the rest of the window's start.
         var storePath = Path.Combine(dataDir, SqlitePreferenceStore.FileName);
-        SqlitePreferenceStore OpenStore()
+        TablePreferenceStore OpenStore()
         {
-            var store = new SqlitePreferenceStore(storePath, log);
+            if (replay != null)
+            {
+                // A replay plays on a store of its own: its match pays nothing into the player's progress.
+                log.Info("Replay: the saved progress is not opened, and nothing this run does is kept");
+                return new MemoryPreferenceStore { Log = log };
+            }
+            var store = new SqlitePreferenceStore(storePath, log, readOnlyBecause: readOnlyBecause);
             log.Info($"Saved progress opened: {storePath}");
             return store;
         }
-        Task<SqlitePreferenceStore>? storeOpen = null;
+        Task<TablePreferenceStore>? storeOpen = null;
 
         IBackend backend;
         var windowOpen = true;
@@ -106,7 +139,10 @@ public static class Program
         using var prefs = storeOpen?.GetAwaiter().GetResult() ?? OpenStore();
         using var engine = new GameEngine(backend, prefs, log, options.Headless ? new RecordingLinkOpener() : null);
         engine.Services.Set(settings);
-        engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
+        // A replay records no replay of itself, keeps no events, and a read-only copy keeps nothing of its own either.
+        if (replay is null && readOnlyBecause is null)
+            engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
+        if (replay != null) engine.Services.Set<Sdk.Analytics.IAnalyticsService>(new Sdk.Analytics.MemoryAnalytics());
         if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
         AdvertServices.Register(engine, settings, dataDir, TimeProvider.System);
         using var crashGuard = CrashGuard.Install(engine);

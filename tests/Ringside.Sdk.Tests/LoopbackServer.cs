@@ -10,11 +10,11 @@ namespace Ringside.Sdk.Tests;
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    public enum Mode { Normal, Hang, Truncate, Trickle }
+    public enum Mode { Normal, Hang, Truncate, Trickle, Endless }
 
     public sealed record Request(string Method, string Path, IReadOnlyDictionary<string, string> Headers);
 
-    public sealed record Answer(int Status, byte[] Body, Mode Mode = Mode.Normal, string? ETag = null, string ContentType = "application/json")
+    public sealed record Answer(int Status, byte[] Body, Mode Mode = Mode.Normal, string? ETag = null, string ContentType = "application/json", string? Location = null)
     {
         public static Answer Text(string body, int status = 200) => new(status, Encoding.UTF8.GetBytes(body));
     }
@@ -65,7 +65,8 @@ public sealed class LoopbackServer : IDisposable
                 var head = new StringBuilder($"HTTP/1.1 {a.Status} {(a.Status == 200 ? "OK" : a.Status == 304 ? "Not Modified" : "Error")}\r\n");
                 head.Append($"Content-Type: {a.ContentType}\r\nConnection: close\r\n");
                 if (a.ETag != null) head.Append($"ETag: {a.ETag}\r\n");
-                if (a.Status != 304) head.Append($"Content-Length: {a.Body.Length}\r\n");
+                if (a.Location != null) head.Append($"Location: {a.Location}\r\n");
+                if (a.Status != 304 && a.Mode != Mode.Endless) head.Append($"Content-Length: {a.Body.Length}\r\n");
                 head.Append("\r\n");
                 if (a.Mode == Mode.Hang)
                 {
@@ -78,6 +79,11 @@ public sealed class LoopbackServer : IDisposable
                 {
                     case Mode.Truncate:
                         await stream.WriteAsync(a.Body.AsMemory(0, a.Body.Length / 2), _stop.Token);
+                        break;
+                    case Mode.Endless:
+                        // A body with no length that never ends, until the client hangs up.
+                        var zeros = new byte[64 * 1024];
+                        while (!_stop.IsCancellationRequested) await stream.WriteAsync(zeros, _stop.Token);
                         break;
                     case Mode.Trickle:
                         foreach (var b in a.Body)

@@ -17,6 +17,12 @@ public sealed class InputFrame
     /// knows the state). A press already released again by the time of the poll still counts: it is a click.
     /// </summary>
     public int PointerPresses;
+
+    /// <summary>
+    /// Where the last of those presses happened, in window pixels, when the device reports it with the press (null
+    /// otherwise). A click that comes with a move of the pointer lands here, not where the pointer was at the poll.
+    /// </summary>
+    public Vector2? PointerPressPosition;
     public bool PadConnected;
     public Vector2 LeftStick;
 
@@ -26,6 +32,7 @@ public sealed class InputFrame
         Array.Clear(PadButtons);
         PointerDown = false;
         PointerPresses = 0;
+        PointerPressPosition = null;
         PadConnected = false;
         LeftStick = Vector2.Zero;
     }

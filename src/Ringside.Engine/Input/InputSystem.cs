@@ -5,6 +5,10 @@ namespace Ringside.Engine.Input;
 /// <summary>
 /// Keyboard, gamepad and the mouse as a touch, seen one frame at a time; named virtual inputs and the
 /// axes "Horizontal" and "Vertical".
+/// Input goes to the topmost layer that claims it (<see cref="Routing"/>). What is read here directly, and every
+/// named input, is what the game world at the bottom of the stack hears: nothing while a modal layer is up, and no
+/// key or pad button that such a layer claimed, until it is let go. A layer reads its own share through
+/// <see cref="For"/>; <see cref="Top"/> is the topmost layer's share (the focus navigation's).
 /// </summary>
 public sealed class InputSystem
 {
@@ -16,6 +20,8 @@ public sealed class InputSystem
     private readonly List<VirtualButton> _buttonList = new();
     private readonly int[] _forcedKeys = new int[(int)Key.Count];
     private readonly int[] _forcedPad = new int[(int)PadButton.Count];
+    private readonly int[] _keyClaims = new int[(int)Key.Count];
+    private readonly int[] _padClaims = new int[(int)PadButton.Count];
     private bool _pointerDown;
     private bool _prevPointerDown;
     private bool _clickedWithinFrame;
@@ -23,8 +29,32 @@ public sealed class InputSystem
 
     public InputSystem()
     {
+        Array.Fill(_keyClaims, Unclaimed);
+        Array.Fill(_padClaims, Unclaimed);
         Bind("Pause", Key.Escape, PadButton.Start);
     }
+
+    private const int Unclaimed = InputRouting.WorldOrder;
+
+    /// <summary>The stack of layers input passes through.</summary>
+    public InputRouting Routing { get; } = new();
+
+    /// <summary>Whether the game world hears input now (no modal layer is up).</summary>
+    public bool WorldHears => !Routing.IsModalUp;
+
+    /// <summary>The keyboard and pad as <paramref name="layer"/> hears them (the game world when null).</summary>
+    public LayerInput For(IInputLayer? layer) => new(this, layer, layer?.LayerOrder ?? InputRouting.WorldOrder);
+
+    /// <summary>The keyboard and pad as the topmost layer hears them: everything.</summary>
+    public LayerInput Top => new(this, null, int.MaxValue);
+
+    internal Vector2 RawStick => _stick;
+
+    internal bool KeyFor(Key k, int order, bool current) =>
+        (current ? _keys : _prevKeys)[(int)k] && _keyClaims[(int)k] <= order;
+
+    internal bool PadFor(PadButton b, int order, bool current) =>
+        (current ? _pad : _prevPad)[(int)b] && _padClaims[(int)b] <= order;
 
     /// <summary>Pointer in reference canvas units (set by the UI each frame).</summary>
     public Vector2 PointerPosition { get; internal set; }
@@ -46,11 +76,13 @@ public sealed class InputSystem
     /// <summary>When false (a script is driving), the pointer of the real device is ignored.</summary>
     public bool AcceptDevicePointer { get; set; } = true;
 
-    public bool GetKey(Key k) => _keys[(int)k];
-    public bool GetKeyDown(Key k) => _keys[(int)k] && !_prevKeys[(int)k];
-    public bool GetKeyUp(Key k) => !_keys[(int)k] && _prevKeys[(int)k];
-    public bool GetPadButton(PadButton b) => _pad[(int)b];
-    public bool GetPadButtonDown(PadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+    public bool GetKey(Key k) => World.GetKey(k);
+    public bool GetKeyDown(Key k) => World.GetKeyDown(k);
+    public bool GetKeyUp(Key k) => World.GetKeyUp(k);
+    public bool GetPadButton(PadButton b) => World.GetPadButton(b);
+    public bool GetPadButtonDown(PadButton b) => World.GetPadButtonDown(b);
+
+    private LayerInput World => new(this, null, InputRouting.WorldOrder);
 
     /// <summary>Binds keys and pad buttons to a named input; more bindings can be added later.</summary>
     public VirtualButton Bind(string name, Key key = Key.None, PadButton pad = PadButton.None)
@@ -72,12 +104,12 @@ public sealed class InputSystem
         return b;
     }
 
-    /// <summary>True on the frame the named input went down.</summary>
-    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.WentDown;
+    /// <summary>True on the frame the named input went down. Named inputs belong to the game world.</summary>
+    public bool GetButtonDown(string name) => _buttons.TryGetValue(name, out var b) && b.WentDown && WorldHears;
 
-    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.IsDown;
+    public bool GetButton(string name) => _buttons.TryGetValue(name, out var b) && b.IsDown && WorldHears;
 
-    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.WentUp;
+    public bool GetButtonUp(string name) => _buttons.TryGetValue(name, out var b) && b.WentUp && WorldHears;
 
     /// <summary>An on-screen control starts (true) or stops (false) holding a named input.</summary>
     public void SetHeld(string name, bool held)
@@ -98,24 +130,7 @@ public sealed class InputSystem
     /// <summary>Holds a gamepad button for the given number of frames, as if a player pressed it (used by scripts).</summary>
     public void ForcePadButton(PadButton button, int frames) => _forcedPad[(int)button] = Math.Max(_forcedPad[(int)button], frames);
 
-    public float GetAxis(string name)
-    {
-        float v = 0;
-        switch (name)
-        {
-            case "Horizontal":
-                if (GetKey(Key.A) || GetKey(Key.Left) || GetPadButton(PadButton.DpadLeft)) v -= 1;
-                if (GetKey(Key.D) || GetKey(Key.Right) || GetPadButton(PadButton.DpadRight)) v += 1;
-                if (Math.Abs(_stick.X) > 0.25f) v += _stick.X;
-                break;
-            case "Vertical":
-                if (GetKey(Key.S) || GetKey(Key.Down) || GetPadButton(PadButton.DpadDown)) v -= 1;
-                if (GetKey(Key.W) || GetKey(Key.Up) || GetPadButton(PadButton.DpadUp)) v += 1;
-                if (Math.Abs(_stick.Y) > 0.25f) v -= _stick.Y;
-                break;
-        }
-        return Math.Clamp(v, -1f, 1f);
-    }
+    public float GetAxis(string name) => World.GetAxis(name);
 
     /// <summary>Takes the devices' state for a new frame.</summary>
     internal void BeginFrame(InputFrame raw)
@@ -134,6 +149,7 @@ public sealed class InputSystem
             if (forced) _forcedPad[i]--;
             _pad[i] = raw.PadButtons[i] || forced;
         }
+        ClaimForModal();
         PadConnected = raw.PadConnected;
         _stick = raw.LeftStick;
         _prevPointerDown = _pointerDown;
@@ -141,9 +157,39 @@ public sealed class InputSystem
         if (AcceptDevicePointer)
         {
             _pointerDown = raw.PointerDown;
-            PointerScreenPosition = raw.Pointer;
             // Up before the frame and up again after it, with a press between: the whole click fell in one frame.
             _clickedWithinFrame = raw.PointerPresses > 0 && !_prevPointerDown && !_pointerDown;
+            // A press lands where its own event says, when the device tells: a move that came in the same instant
+            // may not have reached the position the frame was polled with.
+            var pressed = _clickedWithinFrame || (_pointerDown && !_prevPointerDown);
+            PointerScreenPosition = pressed && raw.PointerPressPosition is { } at ? at : raw.Pointer;
+        }
+    }
+
+    /// <summary>
+    /// A key or pad button held while a modal layer is up belongs to that layer until it is let go: what lies beneath
+    /// does not see it go down when the layer closes (the Esc that closed an advert does not also pause the fight).
+    /// </summary>
+    private void ClaimForModal()
+    {
+        var top = Routing.TopModal;
+        var order = top?.LayerOrder ?? Unclaimed;
+        Claim(_keys, _prevKeys, _keyClaims, top != null, order);
+        Claim(_pad, _prevPad, _padClaims, top != null, order);
+    }
+
+    private static void Claim(bool[] now, bool[] before, int[] claims, bool modal, int order)
+    {
+        for (var i = 0; i < now.Length; i++)
+        {
+            if (now[i])
+            {
+                if (modal) claims[i] = before[i] ? Math.Max(claims[i], order) : order;
+                // Pressed afresh with nothing modal up: the game's again.
+                else if (!before[i]) claims[i] = Unclaimed;
+            }
+            // Kept for the frame of the release, so no layer beneath sees it come up either.
+            else if (!before[i]) claims[i] = Unclaimed;
         }
     }
 
@@ -162,8 +208,8 @@ public sealed class InputSystem
             var b = _buttonList[i];
             b.Previous = b.Current;
             var down = b.Holds > 0 || b.Taps > 0;
-            for (var k = 0; !down && k < b.Keys.Count; k++) down = _keys[(int)b.Keys[k]];
-            for (var p = 0; !down && p < b.PadButtons.Count; p++) down = _pad[(int)b.PadButtons[p]];
+            for (var k = 0; !down && k < b.Keys.Count; k++) down = KeyFor(b.Keys[k], InputRouting.WorldOrder, current: true);
+            for (var p = 0; !down && p < b.PadButtons.Count; p++) down = PadFor(b.PadButtons[p], InputRouting.WorldOrder, current: true);
             if (b.Taps > 0) b.Taps--;
             b.HeldSinceResolve = false;
             b.Current = down;

@@ -53,7 +53,7 @@ public sealed class EngineLog : IEngineLog, IDisposable
                 else Console.WriteLine(message);
             }
             try { _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {(level == LogLevel.Error ? "ERROR" : "INFO ")} {message}"); }
-            catch (IOException) { _file = null; }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { _file = null; }
         }
         LineLogged?.Invoke(level, message);
     }

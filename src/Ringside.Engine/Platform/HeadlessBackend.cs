@@ -35,7 +35,9 @@ public sealed class HeadlessBackend : IBackend
         frame.PointerDown = Devices.PointerDown;
         // Presses are events: each is seen by one frame only.
         frame.PointerPresses = Devices.PointerPresses;
+        frame.PointerPressPosition = Devices.PointerPressPosition;
         Devices.PointerPresses = 0;
+        Devices.PointerPressPosition = null;
         frame.PadConnected = Devices.PadConnected;
         frame.LeftStick = Devices.LeftStick;
     }

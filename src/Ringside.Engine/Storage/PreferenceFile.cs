@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Ringside.Engine.Platform;
 using SQLitePCL;
 
 namespace Ringside.Engine.Storage;
@@ -162,6 +163,16 @@ internal static class PreferenceFile
         var values = new List<KeyValuePair<string, PrefValue>>();
         skipped = 0;
         firstSkipped = null;
+        using (var count = connection.CreateCommand())
+        {
+            // Counted before anything is read, so an absurd file is set aside rather than filling the memory.
+            count.CommandText = $"SELECT count(*) FROM (SELECT 1 FROM {TableName} LIMIT {MaxRows + 1});";
+            if (Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture) > MaxRows)
+            {
+                throw new PreferenceFileDamagedException($"it holds more than {MaxRows} entries, far more than the game ever saves");
+            }
+        }
+
         using var command = connection.CreateCommand();
         command.CommandText = $"SELECT typeof(key), key, typeof(type), type, typeof(value), value FROM {TableName};";
         using var reader = command.ExecuteReader();
@@ -266,6 +277,27 @@ internal static class PreferenceFile
     public static bool IsBusy(Exception ex) =>
         ex is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
 
+    /// <summary>The largest store file read; the game keeps a few dozen keys, so a bigger file is not its own.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>The most entries read; the game writes a few dozen keys.</summary>
+    public const long MaxRows = 20_000;
+
+    /// <summary>
+    /// The store's file or one of its side files when it is not a plain file, with what it is ("a folder", "a named
+    /// pipe"), or null when all are plain files or absent.
+    /// </summary>
+    public static (string Path, string Kind)? NotAFile(string path)
+    {
+        if (RegularFile.Problem(path) is { } kind) return (path, kind);
+        foreach (var suffix in s_sideFileSuffixes)
+        {
+            if (RegularFile.Problem(path + suffix) is { } side) return (path + suffix, side);
+        }
+
+        return null;
+    }
+
     /// <summary>
     /// Looks at the file before SQLite does: SQLite would quietly drop the log file that sits next to
     /// an empty file or a file that is not a database, and that log may hold the user's last saves.
@@ -276,6 +308,11 @@ internal static class PreferenceFile
         if (!file.Exists)
         {
             return;
+        }
+
+        if (file.Length > MaxFileBytes)
+        {
+            throw new PreferenceFileDamagedException($"it is {file.Length / (1024 * 1024)} MB, far more than the game ever saves");
         }
 
         if (file.Length == 0)
@@ -289,7 +326,7 @@ internal static class PreferenceFile
         }
 
         Span<byte> header = stackalloc byte[s_header.Length];
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var stream = RegularFile.OpenRead(path, out var why) ?? throw new IOException($"{path} cannot be read: {why}");
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(s_header))
         {
             throw new PreferenceFileDamagedException("not a database");

@@ -63,7 +63,9 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
     /// Opens (or creates) the store at <paramref name="path"/>, creating its folder when missing. A file that
     /// cannot be opened is tried again for up to <paramref name="startPatience"/> while it is locked.
     /// </summary>
-    public SqlitePreferenceStore(string path, IEngineLog log, TimeSpan? busyTimeout = null, TimeSpan? startPatience = null)
+    /// <param name="readOnlyBecause">When set, the run only reads the file and saves nothing, for this reason
+    /// (another copy of the game is using the folder), shown to the player.</param>
+    public SqlitePreferenceStore(string path, IEngineLog log, TimeSpan? busyTimeout = null, TimeSpan? startPatience = null, string? readOnlyBecause = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -73,7 +75,50 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
         _busyTimeout = busyTimeout is { } timeout && timeout > TimeSpan.Zero ? timeout : DefaultBusyTimeout;
         lock (Gate)
         {
-            OpenAtStart(startPatience is { } patience && patience >= TimeSpan.Zero ? patience : DefaultStartPatience);
+            if (readOnlyBecause != null) ReadOnlyRun(readOnlyBecause);
+            else if (PreferenceFile.NotAFile(_path) is { } notAFile) NotAFile(notAFile);
+            else OpenAtStart(startPatience is { } patience && patience >= TimeSpan.Zero ? patience : DefaultStartPatience);
+        }
+    }
+
+    /// <summary>A run asked to keep nothing: what is saved is shown, and no write of this run reaches the file.</summary>
+    private void ReadOnlyRun(string reason)
+    {
+        _savesBlocked = true;
+        SaveProblem = reason;
+        _openFailure = reason;
+        var shown = ReadWhatCanBeRead();
+        _loaded = true;
+        _log.Error($"Progress cannot be saved: {reason}. This run only reads {_path}: {shown}; nothing this run changes will be kept.");
+    }
+
+    /// <summary>Something other than a file stands where the store should be: say what, play on defaults, touch nothing.</summary>
+    private void NotAFile((string Path, string Kind) found)
+    {
+        _savesBlocked = true;
+        SaveProblem = $"{System.IO.Path.GetFileName(found.Path)} is {found.Kind}, not a file";
+        _openFailure = SaveProblem;
+        _loaded = true;
+        _log.Error($"Progress cannot be saved: {SaveProblem}. {found.Path} is {found.Kind}, so the saved progress cannot be read or saved; the game plays on default values and leaves it as it is. Move it away to save again.");
+    }
+
+    private string ReadWhatCanBeRead()
+    {
+        try
+        {
+            var values = PreferenceFile.ReadOnly(_path, _busyTimeout, out var skipped);
+            foreach (var (key, value) in values)
+            {
+                Table.Load(key, value);
+            }
+
+            return values.Count > 0 || skipped > 0
+                ? $"the saved progress in {_path} is shown"
+                : "there was no saved progress to show";
+        }
+        catch (Exception unreadable) when (IsStorageFailure(unreadable) || PreferenceFile.IsDamage(unreadable))
+        {
+            return $"the saved progress could not be read either ({unreadable.Message}), so the game plays on default values";
         }
     }
 
@@ -129,24 +174,7 @@ public sealed class SqlitePreferenceStore : TablePreferenceStore
     {
         _savesBlocked = true;
         SaveProblem = _openException is { } ex ? PreferenceFile.Describe(ex, _path) : _openFailure;
-        string shown;
-        try
-        {
-            var values = PreferenceFile.ReadOnly(_path, _busyTimeout, out var skipped);
-            foreach (var (key, value) in values)
-            {
-                Table.Load(key, value);
-            }
-
-            shown = values.Count > 0 || skipped > 0
-                ? $"the saved progress in {_path} is shown"
-                : "there was no saved progress to show";
-        }
-        catch (Exception unreadable) when (IsStorageFailure(unreadable) || PreferenceFile.IsDamage(unreadable))
-        {
-            shown = $"the saved progress could not be read either ({unreadable.Message}), so the game plays on default values";
-        }
-
+        var shown = ReadWhatCanBeRead();
         _loaded = true;
         _log.Error($"Progress cannot be saved: {SaveProblem}. Preferences file {_path} could not be opened for saving ({_openFailure}); {shown}; nothing this run changes will be kept, and the file is left as it is.");
     }

@@ -18,6 +18,7 @@ public sealed class FocusNavigator
     private const float RepeatEvery = 0.13f;
     private const float SliderStep = 0.1f;
     private const float StickThreshold = 0.5f;
+    private const int RingOrder = 9_000;
 
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
@@ -57,9 +58,11 @@ public sealed class FocusNavigator
         _lastPointer = pointer;
         _pointerSeen = true;
 
-        var direction = ReadDirection(input, engine.Time.RealTime);
-        var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.FaceDown);
-        var cancel = input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.FaceRight);
+        // The navigation works the topmost layer's controls (only those a click could reach), so it hears all keys.
+        var keys = input.Top;
+        var direction = ReadDirection(keys, engine.Time.RealTime);
+        var submit = keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.Space) || keys.GetPadButtonDown(PadButton.FaceDown);
+        var cancel = keys.GetKeyDown(Key.Escape) || keys.GetPadButtonDown(PadButton.FaceRight);
         if (direction >= 0 || submit || cancel) LastUsed = Clock;
         if (direction < 0 && !submit && !cancel && !_visible) return;
 
@@ -120,10 +123,24 @@ public sealed class FocusNavigator
     private void Remember()
     {
         if (_focused?.GetComponent<UiRect>() is { } r) _lastCentre = r.Rect.Center;
+        KeepRingOver(_focused);
+    }
+
+    /// <summary>
+    /// The ring stands just over the canvas of the control it is on, so that it shows on an overlay drawn above its
+    /// usual place (an advert's close, a dialog over the transition).
+    /// </summary>
+    private void KeepRingOver(Selectable? focused)
+    {
+        if (focused is null || _ringObject is not { IsDestroyed: false } ring || ring.GetComponent<Canvas>() is not { } canvas) return;
+        var order = RingOrder;
+        for (var t = focused.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c && t.Parent is null) order = Math.Max(order, c.SortOrder + 1);
+        canvas.SortOrder = order;
     }
 
     /// <summary>Up 0, down 1, left 2, right 3; -1 when no direction was pressed (or is repeating) this frame.</summary>
-    private int ReadDirection(InputSystem input, double now)
+    private int ReadDirection(LayerInput input, double now)
     {
         // The axes take the arrows, WASD, the d-pad and the left stick alike.
         var vertical = input.GetAxis("Vertical");
@@ -255,7 +272,7 @@ public sealed class FocusNavigator
         if (_ringObject is { IsDestroyed: false }) return;
         _ringObject = engine.CreateObject("FocusRing");
         engine.Scenes.DontDestroyOnLoad(_ringObject);
-        _ringObject.AddComponent(new Canvas { SortOrder = 9_000 });
+        _ringObject.AddComponent(new Canvas { SortOrder = RingOrder });
         _ringObject.AddComponent(new FocusRing { Navigator = this });
     }
 }

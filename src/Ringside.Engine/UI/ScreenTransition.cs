@@ -29,7 +29,7 @@ public sealed class ScreenTransition : Component
     {
         var root = engine.CreateObject("ScreenTransition");
         engine.Scenes.DontDestroyOnLoad(root);
-        root.AddComponent(new Canvas { SortOrder = 10_000 });
+        root.AddComponent(new Canvas { SortOrder = 10_000, IsModal = true });
         var t = root.AddComponent(new ScreenTransition { Duration = duration });
         t.Build(root);
         return t;

@@ -45,7 +45,7 @@ public sealed class UiSystem
         _canvases.Clear();
         var live = _engine.Scenes.LiveComponents;
         for (var i = 0; i < live.Count; i++)
-            if (live[i] is Canvas c && c.IsActiveAndEnabled) _canvases.Add(c);
+            if (live[i] is Canvas c && c.IsActiveAndEnabled && !IsNested(c)) _canvases.Add(c);
         // Insertion sort: stable and free of allocations for the few canvases a scene has.
         for (var i = 1; i < _canvases.Count; i++)
         {
@@ -55,11 +55,19 @@ public sealed class UiSystem
             _canvases[j + 1] = c;
         }
         for (var i = 0; i < _canvases.Count; i++)
-            Walk(_canvases[i].GameObject, ScreenRect, 1f, true);
+            Walk(_canvases[i].GameObject, ScreenRect, 1f, true, root: true);
         _target = null;
     }
 
-    private void Walk(GameObject go, RectF parentRect, float parentAlpha, bool raycasts)
+    /// <summary>A canvas inside another one is walked with its parent, in its place among the parent's children.</summary>
+    private static bool IsNested(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
+    private void Walk(GameObject go, RectF parentRect, float parentAlpha, bool raycasts, bool root = false)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var rect = parentRect;
@@ -83,12 +91,16 @@ public sealed class UiSystem
                     break;
             }
         }
-        if (ui != null && go.GetComponent<Canvas>() == null)
+        var canvas = go.GetComponent<Canvas>();
+        if (ui != null && (canvas == null || !root))
         {
             rect = ui.Layout(parentRect);
             alpha *= ui.Alpha;
             ui.WorldAlpha = alpha;
         }
+        // A modal layer catches the pointer over the whole screen, wherever its own pictures leave gaps: nothing
+        // drawn before it (beneath it) can be pressed while it is up.
+        if (canvas is { IsModal: true, Enabled: true }) _hits.Add(new HitEntry(ScreenRect, null, true, go));
         var tint = selectable?.StateTint() ?? 1f;
         for (var i = 0; i < comps.Count; i++)
         {

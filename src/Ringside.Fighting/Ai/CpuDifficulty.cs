@@ -12,12 +12,42 @@ public static class CpuDifficulty
 
     public static readonly DifficultyProfile[] Levels =
     [
-        new() { Level = 0, Name = "Very easy", ReactionDelay = 30, ThinkInterval = 30, DecisionQuality = 150, BlockOdds = 100, ThrowEscapeOdds = 50, Aggression = 450, ComboOdds = 50, PunishOdds = 50, Caution = 0, PunishSlack = 12 },
-        new() { Level = 1, Name = "Easy", ReactionDelay = 20, ThinkInterval = 22, DecisionQuality = 400, BlockOdds = 350, ThrowEscapeOdds = 200, Aggression = 500, ComboOdds = 250, PunishOdds = 300, Caution = 0, PunishSlack = 8 },
-        new() { Level = 2, Name = "Normal", ReactionDelay = 16, ThinkInterval = 16, DecisionQuality = 550, BlockOdds = 500, ThrowEscapeOdds = 400, Aggression = 550, ComboOdds = 450, PunishOdds = 550, Caution = 150, PunishSlack = 5 },
-        new() { Level = 3, Name = "Hard", ReactionDelay = 8, ThinkInterval = 10, DecisionQuality = 780, BlockOdds = 800, ThrowEscapeOdds = 600, Aggression = 600, ComboOdds = 650, PunishOdds = 800, Caution = 920, PunishSlack = 2 },
-        new() { Level = 4, Name = "Very hard", ReactionDelay = 6, ThinkInterval = 7, DecisionQuality = 840, BlockOdds = 830, ThrowEscapeOdds = 800, Aggression = 650, ComboOdds = 850, PunishOdds = 920, Caution = 960, PunishSlack = 1 },
-        new() { Level = 5, Name = "Impossible", ReactionDelay = 4, ThinkInterval = 4, DecisionQuality = 985, BlockOdds = 970, ThrowEscapeOdds = 950, Aggression = 700, ComboOdds = 970, PunishOdds = 980, Caution = 990, PunishSlack = 0 },
+        new()
+        {
+            Level = 0, Name = "Very easy", SightLag = 10, ResponseMean = 24, ResponseSpread = 8, ThinkInterval = 30,
+            DecisionQuality = 150, BlockOdds = 100, Anticipation = 0, ThrowEscapeOdds = 50, Aggression = 450, ComboOdds = 50,
+            PunishOdds = 50, Caution = 0, HabitRepeats = 0, HabitTrust = 0,
+        },
+        new()
+        {
+            Level = 1, Name = "Easy", SightLag = 10, ResponseMean = 14, ResponseSpread = 6, ThinkInterval = 22,
+            DecisionQuality = 400, BlockOdds = 350, Anticipation = 80, ThrowEscapeOdds = 200, Aggression = 500, ComboOdds = 250,
+            PunishOdds = 300, Caution = 0, HabitRepeats = 8, HabitTrust = 250,
+        },
+        new()
+        {
+            Level = 2, Name = "Normal", SightLag = 9, ResponseMean = 7, ResponseSpread = 4, ThinkInterval = 12,
+            DecisionQuality = 600, BlockOdds = 750, Anticipation = 500, ThrowEscapeOdds = 550, Aggression = 550, ComboOdds = 250,
+            PunishOdds = 350, Caution = 700, HabitRepeats = 3, HabitTrust = 850,
+        },
+        new()
+        {
+            Level = 3, Name = "Hard", SightLag = 8, ResponseMean = 5, ResponseSpread = 4, ThinkInterval = 10,
+            DecisionQuality = 780, BlockOdds = 850, Anticipation = 800, ThrowEscapeOdds = 700, Aggression = 600, ComboOdds = 450,
+            PunishOdds = 700, Caution = 940, HabitRepeats = 3, HabitTrust = 900,
+        },
+        new()
+        {
+            Level = 4, Name = "Very hard", SightLag = 6, ResponseMean = 4, ResponseSpread = 4, ThinkInterval = 7,
+            DecisionQuality = 820, BlockOdds = 850, Anticipation = 850, ThrowEscapeOdds = 850, Aggression = 650, ComboOdds = 750,
+            PunishOdds = 880, Caution = 960, HabitRepeats = 3, HabitTrust = 920,
+        },
+        new()
+        {
+            Level = 5, Name = "Impossible", SightLag = 3, ResponseMean = 3, ResponseSpread = 3, ThinkInterval = 4,
+            DecisionQuality = 985, BlockOdds = 970, Anticipation = 950, ThrowEscapeOdds = 950, Aggression = 700, ComboOdds = 970,
+            PunishOdds = 980, Caution = 990, HabitRepeats = 2, HabitTrust = 980,
+        },
     ];
 
     public static DifficultyProfile Get(int level) => Levels[Math.Clamp(level, 0, Levels.Length - 1)];

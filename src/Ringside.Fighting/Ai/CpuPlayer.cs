@@ -4,27 +4,35 @@ using Ringside.Fighting.Simulation;
 namespace Ringside.Fighting.Ai;
 
 /// <summary>
-/// The computer opponent: an input device that returns the same bits a pad would, for either side. It sees the
-/// opponent <see cref="DifficultyProfile.ReactionDelay"/> steps late (its own body it knows at once) and decides with
-/// its own seeded random numbers, so a match between two computers replays exactly. Call <see cref="Read"/> once
-/// per step, before <see cref="MatchSim.Step"/>.
+/// The computer opponent: an input device that returns the same bits a pad would, for either side. What it knows of
+/// the opponent comes from <see cref="CpuSenses"/> (the view <see cref="DifficultyProfile.SightLag"/> steps old) and
+/// <see cref="PlayerHabits"/> (what it has learnt from that view); its own body it knows at once. This class decides,
+/// <see cref="CpuHands"/> presses. Every answer to something seen waits a response time drawn from the profile, and
+/// all its chances come from its own seeded random numbers, so a match between two computers replays exactly. Call
+/// <see cref="Read"/> once per step, before <see cref="MatchSim.Step"/>.
 /// </summary>
 public sealed class CpuPlayer : IFightInputSource
 {
-    private const int HistorySize = 64;
-    private const int PlanCount = (int)CpuPlan.Taunt + 1;
     private const int RangeMargin = 40;
-    private const int HoldSteps = 4;
-    private const int TendencyDecayMask = 255;
 
     /// <summary>Steps without a blow after which a careful player takes the opponent to have stopped throwing them.</summary>
     private const int QuietTicks = 90;
 
+    /// <summary>Closer than this to the ropes behind, backing off no longer gains ground.</summary>
+    internal const int RopeGuardRoom = 400;
+
+    private static readonly CpuPlan[] _plans = Enum.GetValues<CpuPlan>();
+
     private static readonly MoveData[] _punishers =
         [Moves.Haymaker, Moves.LegSweep, Moves.FrontKick, Moves.Grab, Moves.Jab];
 
-    private readonly Observation[] _history = new Observation[HistorySize];
-    private readonly int[] _weights = new int[PlanCount];
+    /// <summary>The blows that beat an expected attack to the punch, heaviest first.</summary>
+    private static readonly MoveData[] _beaters = [Moves.Haymaker, Moves.FrontKick, Moves.CrouchJab, Moves.Jab];
+
+    private readonly CpuSenses _senses;
+    private readonly PlayerHabits _habits = new();
+    private readonly CpuHands _hands = new();
+    private readonly int[] _weights = new int[_plans.Length];
     private readonly int _jabRange;
     private readonly int _crouchJabRange;
     private readonly int _haymakerRange;
@@ -36,36 +44,40 @@ public sealed class CpuPlayer : IFightInputSource
     private readonly MoveData _signature;
     private Pcg32 _rng;
 
-    private readonly int[] _movesSeen = new int[(int)MoveId.GraveyardChokeslam + 1];
-    private int _ticks;
-    private int _punishDecisionKey = int.MinValue;
-    private bool _willPunish;
-    private int _punishDelayUntil;
-    private int _lastAttackTick = int.MinValue / 2;
-    private bool _careful;
-    private bool _seenApproach;
-
-    private int _historyCount;
-    private int _historyHead = -1;
-    private int _lastObservedFrame = -1;
-
+    // The plan of the neutral game.
     private CpuPlan _plan;
     private int _planUntil;
     private bool _planActed;
     private int _planRange;
+    private bool _careful;
 
-    private FightInput _button;
-    private FightInput _holdDirections;
-    private int _holdUntil;
-    private FightInput _last;
-    private int _lastForwardPress = int.MinValue / 2;
-
+    // Guarding: from a reaction, a habit or the plan; each decided once per thing seen.
+    private int _guardFrom;
     private int _guardUntil;
     private bool _guardLow;
     private int _threatKey = int.MinValue;
     private int _heightKey = int.MinValue;
     private int _airKey = int.MinValue;
     private bool _antiAir;
+    private int _antiAirFrom;
+    private int _stuffAt = -1;
+
+    // Punishing a recovery: one decision per move seen, answered after a response time.
+    private int _punishKey = int.MinValue;
+    private bool _willPunish;
+    private int _punishFrom;
+
+    // Acting on a habit: one decision per guess.
+    private int _guessKey = int.MinValue;
+    private bool _trustGuess;
+    private bool _beatGuess;
+
+    // Under pressure: the blows guarded in a row since it last attacked, and whether the opponent is in the air.
+    private int _blockKey = int.MinValue;
+    private int _blocksInRow;
+    private bool _seenInAir;
+
+    // One decision per stun, hold, throw and knockdown, however long a hit freezes it.
     private int _comboKey = int.MinValue;
     private int _escapeKey = int.MinValue;
     private int _escapeAt = -1;
@@ -77,13 +89,6 @@ public sealed class CpuPlayer : IFightInputSource
     private bool _downTaunt;
     private bool _downGuard;
 
-    private int _seenMoveKey = int.MinValue;
-    private int _seenLows;
-    private int _seenOverheads;
-    private int _seenAttacks;
-    private int _seenStandGuard;
-    private int _seenCrouchGuard;
-
     public CpuPlayer(int player, DifficultyProfile profile, ulong seed, FighterDef fighter)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(player);
@@ -92,6 +97,7 @@ public sealed class CpuPlayer : IFightInputSource
         ArgumentNullException.ThrowIfNull(fighter);
         Player = player;
         Profile = profile;
+        _senses = new CpuSenses(profile.SightLag);
         _rng = new Pcg32(seed, 0xDA3E39CB94B95BDBUL + (ulong)player);
         _signature = fighter.SignatureMove;
         _jabRange = RangeOf(Moves.Jab);
@@ -113,84 +119,32 @@ public sealed class CpuPlayer : IFightInputSource
     public int Player { get; }
     public DifficultyProfile Profile { get; }
 
+    /// <summary>The steps each reacted guard took, for the benchmarks.</summary>
+    public ReactionLog Reactions { get; } = new();
+
+    private int Ticks => _senses.Ticks;
+
     public FightInput Read(MatchSim sim)
     {
+        ArgumentNullException.ThrowIfNull(sim);
         var me = sim.GetFighter(Player);
-        var opponent = sim.OpponentOf(Player);
         var now = sim.Frame;
-        Observe(sim, opponent, now);
+        _senses.Observe(sim.OpponentOf(Player), now, sim.Hitstop > 0);
         if (sim.Phase != MatchPhase.Fight)
         {
             _plan = CpuPlan.Wait;
             _planUntil = now;
             _guardUntil = 0;
-            _button = FightInput.None;
-            _holdUntil = 0;
-            return Emit(FightInput.None, now, me.Facing);
+            _hands.Clear();
+            return _hands.Emit(FightInput.None, now, me.Facing);
         }
 
-        var seen = Seen();
-        Learn(seen, now);
-        return Emit(Decide(me, seen, now), now, me.Facing);
+        var seen = _senses.Seen;
+        _habits.Learn(seen, Profile.HabitRepeats);
+        return _hands.Emit(Decide(me, seen, now), now, me.Facing);
     }
 
     private static int RangeOf(MoveData move) => move.Reach + move.StartupTravel + FightRules.HalfWidth - RangeMargin;
-
-    private FightInput Emit(FightInput directions, int now, int facing)
-    {
-        var output = directions;
-
-        // Letting go of forward and pressing it again soon after would dash: walk on from a standstill instead.
-        var forwardBit = facing > 0 ? FightInput.Right : FightInput.Left;
-        if ((output & forwardBit) != 0 && (_last & forwardBit) == 0 && _button != FightInput.Dash)
-        {
-            if (now - _lastForwardPress <= FightRules.DoubleTapFrames + 1)
-            {
-                output &= ~forwardBit;
-            }
-            else
-            {
-                _lastForwardPress = now;
-            }
-        }
-
-        if (_button != FightInput.None && (_last & _button) == 0)
-        {
-            output |= _button;
-            _button = FightInput.None;
-        }
-
-        _last = output;
-        return output;
-    }
-
-    private void Observe(MatchSim sim, Fighter opponent, int frame)
-    {
-        if (frame == _lastObservedFrame)
-        {
-            return;
-        }
-
-        _lastObservedFrame = frame;
-        _historyHead = (_historyHead + 1) % HistorySize;
-        _history[_historyHead] = Observation.Of(opponent, frame, _ticks);
-        if (_historyCount < HistorySize)
-        {
-            _historyCount++;
-        }
-
-        // Only steps that are not frozen by a hit move anybody on; time in moves is counted in these.
-        if (sim.Hitstop == 0)
-        {
-            _ticks++;
-        }
-    }
-
-    /// <summary>Steps the seen opponent still needs before it can act, reckoned from what was seen and the time since.</summary>
-    private int FramesLeft(in Observation seen) => seen.FramesUntilFree - (_ticks - seen.Tick);
-
-    /// <summary>The step (in ticks) on which the seen move began: the same for every sighting of one move.</summary>
-    private static int MoveKey(in Observation seen) => seen.Tick - seen.MoveFrame;
 
     /// <summary>
     /// The distance below which <paramref name="attack"/>, still active, would catch <paramref name="answer"/> on its
@@ -211,15 +165,26 @@ public sealed class CpuPlayer : IFightInputSource
     private int ThreatReach()
     {
         var reach = 0;
-        for (var i = 0; i < _movesSeen.Length; i++)
+        var seen = _habits.MovesSeen;
+        for (var i = 0; i < seen.Length; i++)
         {
-            if (_movesSeen[i] >= 1 && Moves.All[i] is { Kind: MoveKind.Strike, Airborne: false } move)
+            if (seen[i] >= 1 && Moves.All[i] is { Kind: MoveKind.Strike, Airborne: false } move)
             {
                 reach = Math.Max(reach, RangeOf(move) + RangeMargin);
             }
         }
 
         return reach;
+    }
+
+    /// <summary>
+    /// How close the opponent must be to catch it with a blow started unseen: the reach of the blows it has been
+    /// throwing (of the kick, the longest, before it has thrown any) and the ground it covers walking in meanwhile.
+    /// </summary>
+    private int ExpectedReach(Fighter me)
+    {
+        var threat = ThreatReach();
+        return (threat == 0 ? _kickRange + RangeMargin : threat) + me.Def.WalkSpeed * (Profile.SightLag / 2 + 2);
     }
 
     /// <summary>Crouching guards everything but overheads, and high blows pass over it: a good guard crouches.</summary>
@@ -231,59 +196,15 @@ public sealed class CpuPlayer : IFightInputSource
             return _rng.Chance(250);
         }
 
-        return _seenOverheads * 2 <= _seenLows + 1;
+        return _habits.Overheads * 2 <= _habits.Lows + 1;
     }
 
-    private Observation Seen()
-    {
-        var back = Math.Min(Profile.ReactionDelay, _historyCount - 1);
-        return _history[(_historyHead - back + HistorySize) % HistorySize];
-    }
-
-    /// <summary>Keeps rough counts of the opponent's habits, fading over time.</summary>
-    private void Learn(in Observation seen, int now)
-    {
-        if ((now & TendencyDecayMask) == 0)
-        {
-            _seenLows /= 2;
-            _seenOverheads /= 2;
-            _seenAttacks /= 2;
-            _seenStandGuard /= 2;
-            _seenCrouchGuard /= 2;
-            for (var i = 0; i < _movesSeen.Length; i++)
-            {
-                _movesSeen[i] /= 2;
-            }
-        }
-
-        if (seen.IsAttacking && MoveKey(seen) != _seenMoveKey)
-        {
-            _seenMoveKey = MoveKey(seen);
-            _seenAttacks++;
-            _movesSeen[(int)seen.Move!.Id]++;
-            _lastAttackTick = seen.Tick;
-            if (seen.Move!.Height == HitHeight.Low)
-            {
-                _seenLows++;
-            }
-            else if (seen.Move.Height == HitHeight.Overhead)
-            {
-                _seenOverheads++;
-            }
-        }
-
-        if (seen.State is FighterState.Guard or FighterState.BlockStun)
-        {
-            _seenStandGuard++;
-        }
-        else if (seen.State is FighterState.CrouchGuard or FighterState.CrouchBlockStun)
-        {
-            _seenCrouchGuard++;
-        }
-    }
+    /// <summary>Holds the guard at the chosen height; against an opponent seen in the air, standing.</summary>
+    private FightInput Guard(FightInput away) => away | (_guardLow && !_seenInAir ? FightInput.Down : FightInput.None);
 
     private FightInput Decide(Fighter me, in Observation seen, int now)
     {
+        _seenInAir = seen.State == FighterState.PreJump || (seen.State is FighterState.Jump or FighterState.AirMove && StillInAir(seen));
         var dx = seen.X - me.X;
         var distance = Math.Abs(dx);
         var away = dx > 0 || (dx == 0 && me.Facing > 0) ? FightInput.Left : FightInput.Right;
@@ -293,27 +214,39 @@ public sealed class CpuPlayer : IFightInputSource
         switch (me.State)
         {
             case FighterState.Grappled:
-                return Escape(me, now);
+                return Escape(me);
             case FighterState.Grappling:
-                return ChooseThrow(me, now, back);
+                return ChooseThrow(me, back);
             case FighterState.BlockStun:
             case FighterState.CrouchBlockStun:
-                if (seen.IsAttacking && MoveKey(seen) != _threatKey)
+                var blockKey = Ticks - me.StateFrame;
+                if (blockKey != _blockKey)
                 {
-                    _threatKey = MoveKey(seen);
+                    _blockKey = blockKey;
+                    _blocksInRow++;
+                }
+
+                if (seen.IsAttacking && CpuSenses.MoveKey(seen) != _threatKey)
+                {
+                    _threatKey = CpuSenses.MoveKey(seen);
                     _guardLow = GuardLowAgainst(seen.Move!.Height);
                 }
 
-                // On the last step of blockstun a press comes out on the first free step: the punish of a guarded move.
+                // On the last step of blockstun a press comes out on the first free step: the punish of a guarded
+                // move, with its own directions rather than the guard's.
                 if (me.StunLeft <= 1)
                 {
-                    TryPunish(me, seen, distance, now, forward, out _);
+                    var punish = TryPunish(me, seen, distance, now, forward, out _);
+                    if (_hands.Button != FightInput.None)
+                    {
+                        return punish;
+                    }
                 }
 
-                return away | (_guardLow ? FightInput.Down : FightInput.None);
+                return Guard(away);
             case FighterState.Knockdown:
             case FighterState.GetUp:
-                var downKey = _ticks - me.StateFrame;
+                var downKey = Ticks - me.StateFrame;
                 if (me.State == FighterState.Knockdown && downKey != _wakeKey)
                 {
                     _wakeKey = downKey;
@@ -321,29 +254,33 @@ public sealed class CpuPlayer : IFightInputSource
                     _guardLow = DefaultGuardLow();
                 }
 
-                return _wakeGuard ? away | (_guardLow ? FightInput.Down : FightInput.None) : FightInput.None;
+                return _wakeGuard ? Guard(away) : FightInput.None;
             case FighterState.Move:
+                _blocksInRow = 0;
                 Combo(me, distance, now);
-                return Held(now, FightInput.None);
+                return _hands.Holding(now) ? _hands.HeldDirections : FightInput.None;
             case FighterState.Jump:
                 AirAttack(me, distance, seen);
                 return FightInput.None;
             case FighterState.HitStun:
             case FighterState.CrouchHitStun:
-                // Guard as soon as the stun is over, if it expects more to come, at the height it expects.
-                if (me.StateFrame == 1)
+                // Guard as soon as the stun is over, if it expects more to come, at the height it expects: decided
+                // once per stun, however many steps the hit freezes it on its first frame.
+                var stunKey = Ticks - me.StateFrame;
+                if (stunKey != _wakeKey)
                 {
+                    _wakeKey = stunKey;
                     _wakeGuard = _rng.Chance(Profile.BlockOdds);
                     _guardLow = DefaultGuardLow();
                 }
 
-                return _wakeGuard ? away | (_guardLow ? FightInput.Down : FightInput.None) : FightInput.None;
+                return _wakeGuard ? Guard(away) : FightInput.None;
             case FighterState.Landing:
             case FighterState.PreJump:
             case FighterState.DashForward:
             case FighterState.DashBack:
             case FighterState.ThrowBreak:
-                return Held(now, FightInput.None);
+                return _hands.Holding(now) ? _hands.HeldDirections : FightInput.None;
         }
 
         if (!me.CanAct)
@@ -351,14 +288,69 @@ public sealed class CpuPlayer : IFightInputSource
             return FightInput.None;
         }
 
-        if (now < _holdUntil)
+        if (_hands.Holding(now))
         {
-            return _holdDirections;
+            return _hands.HeldDirections;
         }
 
+        var chosen = Neutral(me, seen, distance, now, forward, back, away);
+
+        // Never walk or dash into an attack that is coming: hold the guard instead.
+        var advancing = (chosen & forward) != 0 || _hands.Button == FightInput.Dash;
+        if (advancing && (_hands.Button is FightInput.None or FightInput.Dash) && AttackPending(me, seen, distance, now))
+        {
+            if (_hands.Button == FightInput.Dash)
+            {
+                _hands.Clear();
+            }
+
+            _guardLow = seen.IsAttacking ? GuardLowAgainst(seen.Move!.Height) : DefaultGuardLow();
+            return Guard(away);
+        }
+
+        // Backed onto the ropes with the opponent in reach, it never lets go of the pad: it holds back, which
+        // guards whatever comes.
+        if (chosen == FightInput.None && _hands.Button == FightInput.None && RopeBehind(me) < RopeGuardRoom
+            && distance <= ExpectedReach(me))
+        {
+            return Guard(away);
+        }
+
+        return chosen;
+    }
+
+    /// <summary>Room between the fighter and the ropes behind it.</summary>
+    private static int RopeBehind(Fighter me) => FightRules.RopeDistance + me.Facing * me.X;
+
+    /// <summary>
+    /// An attack of the opponent could still catch a fighter stepping in: one seen and not yet over, in reach once
+    /// the step is taken, or one the habits say is about to start.
+    /// </summary>
+    private bool AttackPending(Fighter me, in Observation seen, int distance, int now)
+    {
+        // How far it could get toward the blow before the blow is over: a dash covers ground faster than a walk.
+        var speed = _hands.Button == FightInput.Dash ? FightRules.DashSpeed : me.Def.WalkSpeed;
+        if (seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame)
+        {
+            var left = seen.Move.LastActiveFrame - _senses.MoveFrameNow(seen) + 1;
+            return distance - speed * left <= RangeOf(seen.Move) + RangeMargin;
+        }
+
+        var guess = _habits.Guess;
+        if (!_trustGuess || !guess.Covers(now, Profile.SightLag + 4) || guess.Move is not { } next)
+        {
+            return false;
+        }
+
+        var until = Math.Max(0, guess.StartFrame + guess.Slack + next.LastActiveFrame - now);
+        return distance - speed * until <= RangeOf(next) + RangeMargin;
+    }
+
+    private FightInput Neutral(Fighter me, in Observation seen, int distance, int now, FightInput forward, FightInput back, FightInput away)
+    {
         // The opponent is stuck in a move it has begun: punish the end of it.
         var punish = TryPunish(me, seen, distance, now, forward, out var closeIn);
-        if (punish != FightInput.None || _button != FightInput.None)
+        if (punish != FightInput.None || _hands.Button != FightInput.None)
         {
             return punish;
         }
@@ -368,56 +360,104 @@ public sealed class CpuPlayer : IFightInputSource
             return forward;
         }
 
-        // Seeing an attack coming: guard it, or stuff a grab.
+        // Pinned down under blow after blow, a person takes a turn: the quickest blow, the moment the last one is
+        // over, before the next can land.
+        if (_blocksInRow >= 2 && distance <= _kickRange && !SeenBlowPending(seen) && !_seenInAir && !JumpExpected(now)
+            && !BlowExpected(now) && _rng.Chance(Profile.DecisionQuality))
+        {
+            // High blows pass over a crouching fighter: low to a crouch; out of a jab's reach, the kick.
+            _blocksInRow = 0;
+            var low = seen.Crouching || GoesLow || (_trustGuess && _habits.Guess.Move is { Crouching: true });
+            var turn = distance > (low ? _crouchJabRange : _jabRange) ? Moves.FrontKick : low ? Moves.CrouchJab : Moves.Jab;
+            return Press(turn, now, forward);
+        }
+
+        if (_stuffAt >= 0 && now >= _stuffAt)
+        {
+            _stuffAt = -1;
+            return Press(Moves.Jab, now, forward);
+        }
+
+        // Seeing an attack coming: guard it after a response time, or stuff a grab.
         // (Seen too late, when it can no longer land, it is not guarded: that time is for punishing.)
-        if (seen.IsAttacking && seen.MoveFrame + (_ticks - seen.Tick) <= seen.Move!.LastActiveFrame && MoveKey(seen) != _threatKey
+        if (seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame && CpuSenses.MoveKey(seen) != _threatKey
             && distance <= seen.Move.Reach + seen.Move.StartupTravel + FightRules.HalfWidth + 200)
         {
-            _threatKey = MoveKey(seen);
+            _threatKey = CpuSenses.MoveKey(seen);
             var move = seen.Move;
+            var response = Profile.DrawResponse(ref _rng);
             if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
             {
                 if (_rng.Chance(Profile.DecisionQuality / 2))
                 {
-                    return Press(Moves.Jab, now, forward);
+                    _stuffAt = now + response;
                 }
             }
             else if (seen.State == FighterState.Move && _rng.Chance(Profile.BlockOdds))
             {
-                _guardUntil = now + Math.Max(1, FramesLeft(seen)) + 2;
+                var from = now + response;
+                var until = from + Math.Max(1, move.LastActiveFrame - _senses.MoveFrameNow(seen)) + 3;
+                if (now >= _guardUntil)
+                {
+                    _guardFrom = from;
+                }
+
+                Reactions.Add(from - seen.MoveStartFrame);
+
+                _guardUntil = Math.Max(_guardUntil, until);
                 _guardLow = GuardLowAgainst(move.Height);
             }
         }
 
-        // A jump toward it: anti-air or guard standing.
+        // A jump toward it: anti-air or guard standing, after a response time.
         if (seen.State is FighterState.Jump or FighterState.AirMove && distance < 1500)
         {
-            var airKey = seen.Tick - seen.StateFrame;
+            var airKey = CpuSenses.StateKey(seen);
             if (seen.State == FighterState.Jump && airKey != _airKey)
             {
+                // A jump its habits foretold meets an uppercut ready for it; one that surprises it, a response late.
                 _airKey = airKey;
-                _antiAir = _rng.Chance(Profile.DecisionQuality);
+                var foretold = JumpExpected(now - Profile.SightLag);
+                _antiAir = _rng.Chance(foretold ? Math.Max(Profile.DecisionQuality, Profile.HabitTrust) : Profile.DecisionQuality);
+                _antiAirFrom = foretold ? now : now + Profile.DrawResponse(ref _rng);
                 if (!_antiAir && _rng.Chance(Profile.BlockOdds))
                 {
-                    _guardUntil = now + 40;
+                    _guardFrom = _antiAirFrom;
+                    _guardUntil = _antiAirFrom + 40;
                     _guardLow = false;
                 }
             }
 
-            if (_antiAir && distance < Moves.Uppercut.Reach + FightRules.HalfWidth)
+            if (_antiAir && now >= _antiAirFrom)
             {
-                _antiAir = false;
-                return Press(Moves.Uppercut, now, forward);
+                // Where the jump's arc will have carried it when the uppercut is out: a jump, once seen, is
+                // known to its landing.
+                var t = Ticks - seen.Tick + Moves.Uppercut.FirstActiveFrame;
+                var height = seen.Y + seen.VelocityY * t - FightRules.Gravity * t * (t - 1) / 2;
+                var then = Math.Abs(seen.X + seen.VelocityX * t - me.X);
+                if (height <= 0)
+                {
+                    // Too late: it lands first. Guard standing against whatever it brings down.
+                    _antiAir = false;
+                    _guardFrom = now;
+                    _guardUntil = now + 20;
+                    _guardLow = false;
+                }
+                else if (then < Moves.Uppercut.Reach + FightRules.HalfWidth)
+                {
+                    _antiAir = false;
+                    return Press(Moves.Uppercut, now, forward);
+                }
             }
         }
 
         if (now < _guardUntil || _plan == CpuPlan.Guard)
         {
             // A slow attack seen in time lets it switch to the right guard height.
-            if (seen.IsAttacking && MoveKey(seen) != _heightKey
-                && seen.Move!.FirstActiveFrame > seen.MoveFrame + (_ticks - seen.Tick))
+            if (seen.IsAttacking && CpuSenses.MoveKey(seen) != _heightKey
+                && seen.Move!.FirstActiveFrame > _senses.MoveFrameNow(seen))
             {
-                _heightKey = MoveKey(seen);
+                _heightKey = CpuSenses.MoveKey(seen);
                 if (_rng.Chance(Profile.DecisionQuality))
                 {
                     _guardLow = seen.Move.Height switch
@@ -430,15 +470,21 @@ public sealed class CpuPlayer : IFightInputSource
             }
         }
 
-        if (now < _guardUntil)
+        if (now >= _guardFrom && now < _guardUntil)
         {
-            return away | (_guardLow ? FightInput.Down : FightInput.None);
+            return Guard(away);
+        }
+
+        var habit = ActOnHabit(me, seen, distance, now, forward, back, away);
+        if (habit is { } answer)
+        {
+            return answer;
         }
 
         // The opponent is on the mat: move in, or play to the crowd.
         if (seen.State is FighterState.Knockdown or FighterState.GetUp or FighterState.Launched or FighterState.KnockedOut)
         {
-            var key = seen.Tick - seen.StateFrame;
+            var key = CpuSenses.StateKey(seen);
             if (seen.State == FighterState.Launched && key != _downKey)
             {
                 _downKey = key;
@@ -460,7 +506,7 @@ public sealed class CpuPlayer : IFightInputSource
 
             // Waiting for it to get up: guard against whatever it does on the way up.
             _planUntil = now;
-            return _downGuard ? away | (_guardLow ? FightInput.Down : FightInput.None) : FightInput.None;
+            return _downGuard ? Guard(away) : FightInput.None;
         }
 
         if (now >= _planUntil)
@@ -468,13 +514,169 @@ public sealed class CpuPlayer : IFightInputSource
             ChoosePlan(me, distance, now);
         }
 
-        return FollowPlan(me, distance, now, forward, back, away);
+        return FollowPlan(me, seen, distance, now, forward, back, away);
+    }
+
+    /// <summary>
+    /// Acts on the attack the opponent's habits say is coming, before it is seen: stuffs it on its start-up with a
+    /// quicker blow, steps out of its reach, or guards it at its height. Null when there is nothing to act on.
+    /// </summary>
+    private FightInput? ActOnHabit(Fighter me, in Observation seen, int distance, int now, FightInput forward, FightInput back, FightInput away)
+    {
+        var guess = _habits.Guess;
+        if (!guess.Known)
+        {
+            return null;
+        }
+
+        var guessKey = guess.StartFrame;
+        if (guessKey != _guessKey)
+        {
+            _guessKey = guessKey;
+            _trustGuess = _rng.Chance(Profile.HabitTrust);
+            _beatGuess = _rng.Chance(Profile.DecisionQuality);
+        }
+
+        if (!_trustGuess)
+        {
+            return null;
+        }
+
+        // Between its blows there is a gap the rhythm gives away: strike into it, so the blow lands before the
+        // expected attack is out, or walk in when there is time to arrive and strike first.
+        if (guess.Move is { } next && _beatGuess && !SeenBlowPending(seen) && !_seenInAir)
+        {
+            var theirs = guess.StartFrame - now + next.FirstActiveFrame - guess.Slack;
+
+            // Where it will be when the blow lands: a walk seen goes on.
+            var walking = seen.State is FighterState.WalkForward or FighterState.DashForward;
+            var closing = walking ? Math.Max(0, -Math.Sign(seen.X - me.X) * seen.VelocityX) : 0;
+            for (var i = 0; i < _beaters.Length; i++)
+            {
+                // High blows pass over a crouching move, and the slower the blow the surer the timing must be.
+                var beater = _beaters[i];
+                var then = distance - closing * (Profile.SightLag + beater.FirstActiveFrame);
+                var margin = beater.Strength == Strength.Weak ? 1 : 4;
+                if (beater.FirstActiveFrame + margin <= theirs && then <= RangeOf(beater) && !(next.Crouching && AllOverCrouch(beater)))
+                {
+                    _beatGuess = false;
+                    return Press(beater, now, forward);
+                }
+            }
+
+            var walk = (distance - _kickRange) / Math.Max(1, me.Def.WalkSpeed);
+            if (distance > _kickRange && walk + Moves.FrontKick.FirstActiveFrame + 2 <= theirs)
+            {
+                return forward;
+            }
+        }
+
+        var lead = Profile.SightLag / 2 + 3;
+        if (!guess.Covers(now, lead))
+        {
+            return null;
+        }
+
+        if (guess.IsJump)
+        {
+            // The uppercut lets air attacks pass through its first frames: started just as the expected jump leaves
+            // the mat, it meets the jump on the way up. Otherwise air attacks come down as overheads: stand and guard.
+            var sinceStart = now - guess.StartFrame;
+            if (_beatGuess && sinceStart >= 2 && sinceStart <= 4 + guess.Slack / 2
+                && distance <= Moves.Uppercut.Reach + FightRules.HalfWidth + FightRules.JumpForwardSpeed * 10)
+            {
+                _beatGuess = false;
+                return Press(Moves.Uppercut, now, forward);
+            }
+
+            _guardLow = false;
+            return away;
+        }
+
+        var move = guess.Move!;
+        var reach = RangeOf(move) + RangeMargin + me.Def.WalkSpeed * 6;
+        if (distance > reach + 200)
+        {
+            return null;
+        }
+
+        if (move.Kind is MoveKind.Grab or MoveKind.CommandGrab)
+        {
+            // A grab is not guarded: step out of it, or stuff it at the ropes.
+            var roomBehind = RopeBehind(me);
+            if (roomBehind > 300)
+            {
+                return back;
+            }
+
+            if (now >= guess.StartFrame - 1)
+            {
+                return Press(Moves.Jab, now, forward);
+            }
+
+            return away;
+        }
+
+        _guardLow = move.Height switch
+        {
+            HitHeight.Low => true,
+            HitHeight.Overhead => false,
+            _ => AllOverCrouch(move) || _guardLow,
+        };
+
+        // Holding back walks out of its reach before it comes and guards it if it comes anyway; a low blow is
+        // guarded crouching, and with the ropes behind there is no ground to give.
+        if (!_guardLow && RopeBehind(me) > RopeGuardRoom)
+        {
+            return back;
+        }
+
+        // The expected blow's height holds even while the opponent is still seen coming down from a jump.
+        return away | (_guardLow ? FightInput.Down : FightInput.None);
+    }
+
+    /// <summary>The seen jump's arc has not yet brought it down: by now it is still in the air.</summary>
+    private bool StillInAir(in Observation seen)
+    {
+        var t = Ticks - seen.Tick;
+        return seen.Y + seen.VelocityY * t - FightRules.Gravity * t * (t - 1) / 2 > 0;
+    }
+
+    /// <summary>The habits it trusts say a blow is about to come, or is out, on step <paramref name="frame"/>.</summary>
+    private bool BlowExpected(int frame) =>
+        _trustGuess && _habits.Guess is { Known: true, Move: not null } guess && guess.Covers(frame, Profile.SightLag / 2 + 3);
+
+    /// <summary>The habits it trusts say the opponent jumps about step <paramref name="frame"/>.</summary>
+    private bool JumpExpected(int frame) => _trustGuess && _habits.Guess.IsJump && _habits.Guess.Covers(frame, Profile.SightLag);
+
+    /// <summary>The seen opponent is in an attack that can still land.</summary>
+    private bool SeenBlowPending(in Observation seen) =>
+        seen.IsAttacking && _senses.MoveFrameNow(seen) <= seen.Move!.LastActiveFrame;
+
+    /// <summary>Every hitbox of <paramref name="move"/> passes over a crouching fighter.</summary>
+    private static bool AllOverCrouch(MoveData move)
+    {
+        if (move.Kind != MoveKind.Strike || move.Airborne)
+        {
+            return false;
+        }
+
+        for (var b = 0; b < move.Hitboxes.Length; b++)
+        {
+            if (move.Hitboxes[b].Y < FightRules.CrouchingHeight)
+            {
+                return false;
+            }
+        }
+
+        return move.Hitboxes.Length > 0;
     }
 
     /// <summary>
     /// Punishes a move the opponent is seen in: once a move has begun its end is known, so the punish is timed to the
-    /// steps left, reckoned from the sighting. Returns the directions to hold with the punish (its button is queued),
-    /// or nothing; <paramref name="closeIn"/> asks to walk in when the recovery is long enough to get there first.
+    /// steps left, reckoned from the sighting, and comes after a response time. Returns the directions to hold with
+    /// the punish (its button is queued), or nothing; <paramref name="closeIn"/> asks to walk in when the recovery is
+    /// long enough to get there first.
     /// </summary>
     private FightInput TryPunish(Fighter me, in Observation seen, int distance, int now, FightInput forward, out bool closeIn)
     {
@@ -485,21 +687,21 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         // One decision per move seen: a person either goes for it or does not.
-        var key = seen.State == FighterState.Move ? MoveKey(seen) : seen.Tick - seen.StateFrame;
-        if (key != _punishDecisionKey)
+        var key = seen.State == FighterState.Move ? CpuSenses.MoveKey(seen) : CpuSenses.StateKey(seen);
+        if (key != _punishKey)
         {
-            _punishDecisionKey = key;
-            _willPunish = _rng.Chance(Profile.PunishOdds);
-            _punishDelayUntil = _ticks + _rng.NextInt(Profile.PunishSlack + 1);
+            _punishKey = key;
+
+            // A blow its habits foretold is answered without the surprise: the punish is ready and goes at once.
+            var guess = _habits.Guess;
+            var foretold = _trustGuess && guess.Known && seen.State == FighterState.Move && guess.Move == seen.Move
+                && Math.Abs(seen.MoveStartFrame - guess.StartFrame) <= guess.Slack + 2;
+            _willPunish = _rng.Chance(foretold ? Math.Max(Profile.PunishOdds, Profile.HabitTrust) : Profile.PunishOdds);
+            _punishFrom = foretold ? Ticks : Ticks + Profile.DrawResponse(ref _rng);
         }
 
-        if (!_willPunish || _ticks < _punishDelayUntil)
-        {
-            return FightInput.None;
-        }
-
-        var left = FramesLeft(seen);
-        if (left <= 0)
+        var left = _senses.FramesLeft(seen);
+        if (!_willPunish || left <= 0)
         {
             return FightInput.None;
         }
@@ -507,17 +709,17 @@ public sealed class CpuPlayer : IFightInputSource
         var stillComing = false;
         if (seen.State == FighterState.Move)
         {
-            var frameNow = seen.MoveFrame + (_ticks - seen.Tick);
+            var frameNow = _senses.MoveFrameNow(seen);
             if (frameNow <= seen.Move!.LastActiveFrame)
             {
                 // Still coming: in its reach, guard it; out of it, strike only once it is over.
-                if (distance <= RangeOf(seen.Move) + RangeMargin)
+                if (distance <= RangeOf(seen.Move) + RangeMargin || Ticks < _punishFrom)
                 {
                     return FightInput.None;
                 }
 
                 stillComing = true;
-                var punisher = Punisher(me, distance, left);
+                var punisher = Punisher(me, seen, distance, left);
                 if (punisher is not null && frameNow + punisher.Startup > seen.Move.LastActiveFrame
                     && distance > ReachOver(seen.Move, punisher))
                 {
@@ -529,7 +731,12 @@ public sealed class CpuPlayer : IFightInputSource
             }
         }
 
-        var chosen = Punisher(me, distance, left);
+        if (Ticks < _punishFrom)
+        {
+            return FightInput.None;
+        }
+
+        var chosen = Punisher(me, seen, distance, left);
         if (chosen is not null)
         {
             _willPunish = false;
@@ -547,8 +754,6 @@ public sealed class CpuPlayer : IFightInputSource
         return FightInput.None;
     }
 
-    private FightInput Held(int now, FightInput otherwise) => now < _holdUntil ? _holdDirections : otherwise;
-
     private bool GuardLowAgainst(HitHeight height)
     {
         if (!_rng.Chance(Profile.DecisionQuality))
@@ -560,13 +765,13 @@ public sealed class CpuPlayer : IFightInputSource
         {
             HitHeight.Low => true,
             HitHeight.Overhead => false,
-            _ => _seenLows > _seenOverheads,
+            _ => _habits.Lows > _habits.Overheads,
         };
     }
 
-    private FightInput Escape(Fighter me, int now)
+    private FightInput Escape(Fighter me)
     {
-        var key = _ticks - me.StateFrame;
+        var key = Ticks - me.StateFrame;
         if (key != _escapeKey)
         {
             _escapeKey = key;
@@ -574,26 +779,26 @@ public sealed class CpuPlayer : IFightInputSource
             if (_rng.Chance(Profile.ThrowEscapeOdds))
             {
                 var window = Moves.Grab.EscapeWindow;
-                _escapeAt = key + Math.Clamp(Profile.ReactionDelay + _rng.NextInt(4) - 2, 1, window - 1);
+                _escapeAt = key + Math.Clamp(Profile.SightLag + Profile.DrawResponse(ref _rng) / 2, 1, window - 1);
             }
         }
 
-        if (_escapeAt >= 0 && _ticks >= _escapeAt)
+        if (_escapeAt >= 0 && Ticks >= _escapeAt)
         {
             _escapeAt = -1;
-            _button = FightInput.Grab;
+            _hands.Tap(FightInput.Grab);
         }
 
         return FightInput.None;
     }
 
-    private FightInput ChooseThrow(Fighter me, int now, FightInput back)
+    private FightInput ChooseThrow(Fighter me, FightInput back)
     {
-        var key = _ticks - me.StateFrame;
+        var key = Ticks - me.StateFrame;
         if (key != _throwKey)
         {
             _throwKey = key;
-            var ropeBehind = FightRules.RopeDistance + me.Facing * me.X;
+            var ropeBehind = RopeBehind(me);
             var cornered = ropeBehind < 1000;
             _throwBack = _rng.Chance(Profile.DecisionQuality) ? cornered || _rng.Chance(500) : _rng.Chance(500);
         }
@@ -603,7 +808,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private void Combo(Fighter me, int distance, int now)
     {
-        var key = _ticks - me.MoveFrame;
+        var key = Ticks - me.MoveFrame;
         if (!me.MoveConnected || key == _comboKey)
         {
             return;
@@ -616,9 +821,7 @@ public sealed class CpuPlayer : IFightInputSource
             // Guarded: keep the pressure on now and then with another light attack.
             if (move.Strength == Strength.Weak && _rng.Chance(Profile.Aggression / 3))
             {
-                _button = FightInput.LightPunch;
-                _holdDirections = move.Id == MoveId.CrouchJab ? FightInput.Down : FightInput.None;
-                _holdUntil = now + HoldSteps;
+                _hands.Press(FightInput.LightPunch, move.Id == MoveId.CrouchJab || GoesLow ? FightInput.Down : FightInput.None, now);
             }
 
             return;
@@ -635,43 +838,40 @@ public sealed class CpuPlayer : IFightInputSource
             && distance <= _signatureRange && _rng.Chance(Profile.DecisionQuality);
         if (signatureReady)
         {
-            _button = FightInput.Special;
-            _holdDirections = FightInput.None;
+            _hands.Press(FightInput.Special, FightInput.None, now);
         }
         else if (move.Id == MoveId.Jab)
         {
-            _button = distance <= _haymakerRange ? FightInput.HeavyPunch : FightInput.Kick;
-            _holdDirections = FightInput.None;
+            _hands.Press(distance <= _haymakerRange ? FightInput.HeavyPunch : FightInput.Kick, FightInput.None, now);
         }
         else if (move.Id == MoveId.CrouchJab)
         {
-            _button = distance <= _sweepRange ? FightInput.Kick : FightInput.LightPunch;
-            _holdDirections = FightInput.Down;
+            _hands.Press(distance <= _sweepRange ? FightInput.Kick : FightInput.LightPunch, FightInput.Down, now);
         }
-        else
-        {
-            return;
-        }
-
-        _holdUntil = now + HoldSteps;
     }
 
     private void AirAttack(Fighter me, int distance, in Observation seen)
     {
-        if (_button != FightInput.None || seen.Airborne)
+        if (_hands.Button != FightInput.None || seen.Airborne)
         {
             return;
         }
 
         if (distance < 800 && me.VelocityY < 30)
         {
-            _button = _rng.Chance(600) ? FightInput.HeavyPunch : FightInput.Kick;
+            _hands.Tap(_rng.Chance(600) ? FightInput.HeavyPunch : FightInput.Kick);
         }
     }
 
-    private MoveData? Punisher(Fighter me, int distance, int framesLeft)
+    /// <summary>
+    /// The heaviest blow that lands before the seen move's recovery ends (<paramref name="framesLeft"/>), in reach of
+    /// the body or of a limb the move leaves out when the blow arrives.
+    /// </summary>
+    private MoveData? Punisher(Fighter me, in Observation seen, int distance, int framesLeft)
     {
-        if (me.Meter >= _signature.MeterCost && _signature.FirstActiveFrame <= framesLeft && distance <= _signatureRange)
+        var frameNow = seen.Move is null ? 0 : _senses.MoveFrameNow(seen);
+        if (me.Meter >= _signature.MeterCost && _signature.FirstActiveFrame <= framesLeft
+            && distance <= _signatureRange + LimbOut(seen, frameNow + _signature.FirstActiveFrame, _signature))
         {
             return _signature;
         }
@@ -679,7 +879,7 @@ public sealed class CpuPlayer : IFightInputSource
         for (var i = 0; i < _punishers.Length; i++)
         {
             var move = _punishers[i];
-            if (move.FirstActiveFrame <= framesLeft && distance <= RangeOf(move))
+            if (move.FirstActiveFrame <= framesLeft && distance <= RangeOf(move) + LimbOut(seen, frameNow + move.FirstActiveFrame, move))
             {
                 return move;
             }
@@ -688,40 +888,44 @@ public sealed class CpuPlayer : IFightInputSource
         return null;
     }
 
-    private FightInput Press(MoveData move, int now, FightInput forward)
+    /// <summary>
+    /// How far beyond its body the seen move leaves a limb that <paramref name="blow"/> can hit on the move's frame
+    /// <paramref name="frame"/>: a hurtbox out then, at a height the blow's hitboxes cross.
+    /// </summary>
+    private static int LimbOut(in Observation seen, int frame, MoveData blow)
     {
-        switch (move.Id)
+        if (seen.State != FighterState.Move || seen.Move is null || blow.Kind != MoveKind.Strike)
         {
-            case MoveId.Jab:
-                return Press(FightInput.LightPunch, FightInput.None, now);
-            case MoveId.CrouchJab:
-                return Press(FightInput.LightPunch, FightInput.Down, now);
-            case MoveId.Haymaker:
-                return Press(FightInput.HeavyPunch, FightInput.None, now);
-            case MoveId.AxeHandle:
-                return Press(FightInput.HeavyPunch, forward, now);
-            case MoveId.Uppercut:
-                return Press(FightInput.HeavyPunch, FightInput.Down, now);
-            case MoveId.FrontKick:
-                return Press(FightInput.Kick, FightInput.None, now);
-            case MoveId.LegSweep:
-                return Press(FightInput.Kick, FightInput.Down, now);
-            case MoveId.Grab:
-                return Press(FightInput.Grab, FightInput.None, now);
-            case MoveId.Taunt:
-                return Press(FightInput.Taunt, FightInput.None, now);
-            default:
-                return Press(FightInput.Special, FightInput.None, now);
+            return 0;
         }
+
+        var limb = 0;
+        var boxes = seen.Move.Hurtboxes;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var box = boxes[i];
+            if (!box.IsOn(frame))
+            {
+                continue;
+            }
+
+            for (var h = 0; h < blow.Hitboxes.Length; h++)
+            {
+                var hit = blow.Hitboxes[h];
+                if (hit.Y < box.Y + box.Height && box.Y < hit.Y + hit.Height)
+                {
+                    limb = Math.Max(limb, box.Reach - FightRules.HalfWidth);
+                }
+            }
+        }
+
+        return limb;
     }
 
-    private FightInput Press(FightInput button, FightInput directions, int now)
+    private FightInput Press(MoveData move, int now, FightInput forward)
     {
-        _button = button;
-        _holdDirections = directions;
-        _holdUntil = now + HoldSteps;
         _planUntil = now + 1;
-        return directions;
+        return _hands.Press(move, now, forward);
     }
 
     private void ChoosePlan(Fighter me, int distance, int now)
@@ -731,10 +935,10 @@ public sealed class CpuPlayer : IFightInputSource
         var patience = 1000 - aggression;
         var block = Profile.BlockOdds;
         var meterFull = me.Meter >= _signature.MeterCost;
-        var guarder = _seenStandGuard + _seenCrouchGuard > 40;
-        var standGuarder = _seenStandGuard > _seenCrouchGuard * 2 + 10;
-        var crouchGuarder = _seenCrouchGuard > _seenStandGuard + 10;
-        var ropeBehind = FightRules.RopeDistance + me.Facing * me.X;
+        var guarder = _habits.StandGuards + _habits.CrouchGuards > 40;
+        var standGuarder = _habits.StandGuards > _habits.CrouchGuards * 2 + 10;
+        var crouchGuarder = _habits.CrouchGuards > _habits.StandGuards + 10;
+        var ropeBehind = RopeBehind(me);
 
         if (distance > _sweepRange)
         {
@@ -751,7 +955,7 @@ public sealed class CpuPlayer : IFightInputSource
             _weights[(int)CpuPlan.Sweep] = 100 + (standGuarder ? 150 : 0);
             _weights[(int)CpuPlan.Approach] = 150 + aggression / 4;
             _weights[(int)CpuPlan.DashIn] = aggression / 6;
-            _weights[(int)CpuPlan.Guard] = block / 2 + Math.Min(200, _seenAttacks * 10);
+            _weights[(int)CpuPlan.Guard] = block / 2 + Math.Min(200, _habits.Attacks * 10);
             _weights[(int)CpuPlan.JumpIn] = 30;
             _weights[(int)CpuPlan.Retreat] = patience / 6;
             _weights[(int)CpuPlan.Overhead] = crouchGuarder ? 120 : 20;
@@ -762,7 +966,7 @@ public sealed class CpuPlayer : IFightInputSource
             _weights[(int)CpuPlan.LowPressure] = 120 + (standGuarder ? 150 : 0);
             _weights[(int)CpuPlan.Overhead] = 50 + (crouchGuarder ? 200 : 0);
             _weights[(int)CpuPlan.Grab] = 120 + (guarder ? 250 : 0);
-            _weights[(int)CpuPlan.Guard] = block / 2 + Math.Min(200, _seenAttacks * 10);
+            _weights[(int)CpuPlan.Guard] = block / 2 + Math.Min(200, _habits.Attacks * 10);
             _weights[(int)CpuPlan.Retreat] = patience / 5;
             _weights[(int)CpuPlan.Sweep] = 60;
         }
@@ -782,14 +986,23 @@ public sealed class CpuPlayer : IFightInputSource
             _weights[(int)CpuPlan.Retreat] = 0;
         }
 
-        if (_rng.Chance(Profile.DecisionQuality))
+        // Close to an opponent who keeps swinging, a careful player guards before anything is seen.
+        var swinging = Ticks - _habits.LastAttackTick < QuietTicks;
+        var anticipate = swinging && distance <= ExpectedReach(me) && _rng.Chance(Profile.Anticipation);
+        if (anticipate)
+        {
+            _plan = CpuPlan.Guard;
+        }
+        else if (_rng.Chance(Profile.DecisionQuality))
         {
             _plan = PickWeighted();
         }
         else
         {
-            _plan = (CpuPlan)_rng.NextInt(PlanCount);
-            if (_plan == CpuPlan.Signature && !meterFull)
+            // A misjudged plan is still one a person might choose here: nobody plays to the crowd in reach of the
+            // opponent's blows.
+            _plan = _plans[_rng.NextInt(_plans.Length)];
+            if ((_plan == CpuPlan.Signature && !meterFull) || (_plan == CpuPlan.Taunt && distance <= ExpectedReach(me) + 400))
             {
                 _plan = CpuPlan.Approach;
             }
@@ -800,7 +1013,7 @@ public sealed class CpuPlayer : IFightInputSource
         if (_plan == CpuPlan.Guard)
         {
             // Crouching stops everything but overheads, so a good guard crouches unless overheads are coming.
-            _guardLow = _rng.Chance(Profile.DecisionQuality) ? _seenOverheads * 2 <= _seenLows + 1 : _rng.Chance(500);
+            _guardLow = _rng.Chance(Profile.DecisionQuality) ? _habits.Overheads * 2 <= _habits.Lows + 1 : _rng.Chance(500);
         }
 
         _planRange = _plan switch
@@ -820,18 +1033,18 @@ public sealed class CpuPlayer : IFightInputSource
     private CpuPlan PickWeighted()
     {
         var total = 0;
-        for (var i = 0; i < PlanCount; i++)
+        for (var i = 0; i < _weights.Length; i++)
         {
             total += _weights[i];
         }
 
         var roll = _rng.NextInt(total);
-        for (var i = 0; i < PlanCount; i++)
+        for (var i = 0; i < _weights.Length; i++)
         {
             roll -= _weights[i];
             if (roll < 0)
             {
-                return (CpuPlan)i;
+                return _plans[i];
             }
         }
 
@@ -843,47 +1056,43 @@ public sealed class CpuPlayer : IFightInputSource
     {
         var high = 0;
         var other = 0;
-        for (var i = 0; i < _movesSeen.Length; i++)
+        var seen = _habits.MovesSeen;
+        for (var i = 0; i < seen.Length; i++)
         {
-            if (_movesSeen[i] == 0 || Moves.All[i] is not { } move)
+            if (seen[i] == 0 || Moves.All[i] is not { } move)
             {
                 continue;
             }
 
-            var overCrouch = move.Kind == MoveKind.Strike && !move.Airborne;
-            for (var b = 0; b < move.Hitboxes.Length; b++)
+            if (AllOverCrouch(move))
             {
-                overCrouch &= move.Hitboxes[b].Y >= FightRules.CrouchingHeight;
-            }
-
-            if (overCrouch)
-            {
-                high += _movesSeen[i];
+                high += seen[i];
             }
             else
             {
-                other += _movesSeen[i];
+                other += seen[i];
             }
         }
 
         return high >= 3 && other * 4 <= high;
     }
 
-    private FightInput FollowPlan(Fighter me, int distance, int now, FightInput forward, FightInput back, FightInput away)
+    private FightInput FollowPlan(Fighter me, in Observation seen, int distance, int now, FightInput forward, FightInput back, FightInput away)
     {
-        var seen = Seen();
-        _seenApproach = seen.State is FighterState.WalkForward or FighterState.DashForward;
+        var approaching = seen.State is FighterState.WalkForward or FighterState.DashForward;
+        var roomBehind = RopeBehind(me);
+
         // A careful player waits just outside the reach of the blows it keeps seeing, for one to miss, rather than
         // walking into them; it closes in once the opponent stops throwing them.
         if (_careful && _plan is CpuPlan.Approach or CpuPlan.Poke or CpuPlan.Sweep or CpuPlan.Pressure or CpuPlan.Overhead or CpuPlan.Grab or CpuPlan.DashIn or CpuPlan.JumpIn
-            && _ticks - _lastAttackTick < QuietTicks)
+            && Ticks - _habits.LastAttackTick < QuietTicks)
         {
             // The less sure of its judgement, the wider the berth it gives.
             var keepOut = ThreatReach() + (1000 - Profile.DecisionQuality) / 3;
             if (keepOut > _planRange)
             {
                 // Walking in on it: give ground, and never step toward it.
-                if (_seenApproach)
+                if (approaching)
                 {
                     keepOut += 150;
                     if (distance >= keepOut - 20)
@@ -892,9 +1101,10 @@ public sealed class CpuPlayer : IFightInputSource
                     }
                 }
 
+                // Too close: give ground, and with the ropes behind, stand and guard.
                 if (distance < keepOut - 20)
                 {
-                    return FightRules.RopeDistance + me.Facing * me.X > 400 ? back : FightInput.None;
+                    return roomBehind > RopeGuardRoom ? back : Guard(away);
                 }
 
                 return distance > keepOut + 50 ? forward : FightInput.None;
@@ -918,12 +1128,12 @@ public sealed class CpuPlayer : IFightInputSource
                 if (!_planActed)
                 {
                     _planActed = true;
-                    _button = FightInput.Dash;
+                    _hands.Tap(FightInput.Dash);
                 }
 
                 return FightInput.None;
             case CpuPlan.Guard:
-                return away | (_guardLow ? FightInput.Down : FightInput.None);
+                return Guard(away);
             case CpuPlan.CrouchGuard:
                 return away | FightInput.Down;
             case CpuPlan.JumpIn:
@@ -957,11 +1167,14 @@ public sealed class CpuPlayer : IFightInputSource
         }
     }
 
+    /// <summary>The opponent keeps going low, under the high blows: answer low.</summary>
+    private bool GoesLow => _habits.Lows * 3 > _habits.Attacks + 1;
+
     private MoveData PlanMove() => _plan switch
     {
         CpuPlan.Poke => Moves.FrontKick,
         CpuPlan.Sweep => Moves.LegSweep,
-        CpuPlan.Pressure => Moves.Jab,
+        CpuPlan.Pressure => GoesLow ? Moves.CrouchJab : Moves.Jab,
         CpuPlan.LowPressure => Moves.CrouchJab,
         CpuPlan.Overhead => Moves.AxeHandle,
         CpuPlan.Grab => Moves.Grab,

@@ -10,6 +10,9 @@ public sealed record FighterDef
     public required int Number { get; init; }
     public required string Name { get; init; }
 
+    /// <summary>Coins the fighter costs in fighter selection (0 for the fighter every player owns).</summary>
+    public required int Price { get; init; }
+
     /// <summary>The wrestling character, one line for the announcer and the menus.</summary>
     public required string Gimmick { get; init; }
     public required FighterLook Look { get; init; }

@@ -13,4 +13,8 @@ public sealed record FighterLook
     public required AttireKind Attire { get; init; }
     public required Rgb AttirePrimary { get; init; }
     public required Rgb AttireSecondary { get; init; }
+
+    /// <summary>The touches of character the look leaves to the renderer: a beard or moustache, and elbow pads.</summary>
+    public FacialHair FacialHair { get; init; }
+    public bool ElbowPads { get; init; }
 }

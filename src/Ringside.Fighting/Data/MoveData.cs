@@ -1,7 +1,10 @@
+using Ringside.Fighting.Presentation;
+
 namespace Ringside.Fighting.Data;
 
 /// <summary>
-/// One move, entirely as data: tuning a move means editing its row in <see cref="Moves"/>, never code.
+/// One move, entirely as data: how it is pressed, the pose the model shows, its sounds and its frames. Tuning a move or
+/// adding one means editing its row in <see cref="Moves"/> (and, for a pose of its own, the pose's table), never code.
 /// </summary>
 /// <remarks>
 /// Frames count from 1. Frames 1..<see cref="Startup"/> are the wind-up, the next <see cref="Active"/> frames may hit
@@ -14,6 +17,21 @@ public sealed record MoveData
     public required MoveId Id { get; init; }
     public required string Name { get; init; }
     public MoveKind Kind { get; init; } = MoveKind.Strike;
+
+    /// <summary>
+    /// The button and direction that start the move; null for moves not pressed on their own (the signature moves,
+    /// which Special starts from the fighter's record, the slams that follow a hold, and moves the game casts).
+    /// </summary>
+    public MoveInput? Input { get; init; }
+
+    /// <summary>What the fighter's model acts out during the move.</summary>
+    public required FighterPose Pose { get; init; }
+
+    /// <summary>The swing heard when a strike starts; by default a whoosh as heavy as the move.</summary>
+    public FightSound? SwingSound { get; init; }
+
+    /// <summary>The blow heard when the move lands unguarded; by default a slap, smack or thump by the blow's strength.</summary>
+    public FightSound? HitSound { get; init; }
 
     /// <summary>Performed in the air; the move ends on landing.</summary>
     public bool Airborne { get; init; }

@@ -13,6 +13,23 @@ public sealed class Replay
 {
     private const string Magic = "ringside-replay 1";
 
+    /// <summary>The largest replay file read: an hour of steps, each of them different, fits well inside it.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <summary>The most steps a replay may hold: one hour of the fight's clock, far longer than any match.</summary>
+    public const int MaxSteps = 60 * 60 * FightRules.StepsPerSecond;
+
+    /// <summary>The most regular rounds a match can be set to.</summary>
+    public const int MaxRounds = 9;
+
+    /// <summary>The longest round time a match can be set to, in seconds (the round clock shows three digits).</summary>
+    public const int MaxRoundTimeSeconds = 999;
+
+    /// <summary>The longest opening a match can be set to, in steps (one minute).</summary>
+    public const int MaxOpeningFrames = 60 * FightRules.StepsPerSecond;
+
+    private const int MaxCasts = MaxSteps;
+
     public int P1 { get; init; }
     public int P2 { get; init; }
     public int TotalRounds { get; init; } = 2;
@@ -63,8 +80,11 @@ public sealed class Replay
         }
     }
 
-    /// <summary>Plays the replay on a new match and returns it after the last recorded step.</summary>
-    public MatchSim Play()
+    /// <summary>Plays the replay on a new match and returns it after the last recorded step, or once its match ends.</summary>
+    public MatchSim Play() => Play(out _);
+
+    /// <summary>As <see cref="Play()"/>; <paramref name="played"/> is how many steps were played before it stopped.</summary>
+    public MatchSim Play(out int played)
     {
         var sim = new MatchSim(ToConfig());
         var step = 0;
@@ -73,15 +93,30 @@ public sealed class Replay
         {
             for (var i = 0; i < count; i++)
             {
+                if (sim.MatchEnded)
+                {
+                    played = step;
+                    return sim;
+                }
+
                 cast = ApplyCasts(sim, step, cast);
                 sim.Step(p1, p2);
                 step++;
             }
         }
 
-        ApplyCasts(sim, step, cast);
+        if (!sim.MatchEnded) ApplyCasts(sim, step, cast);
+        played = step;
         return sim;
     }
+
+    /// <summary>How a playback of <see cref="Steps"/> steps ended, in words: the match's end or the steps running out.</summary>
+    public string Ending(int played, bool matchEnded) =>
+        matchEnded
+            ? played == Steps
+                ? Invariant($"its match ended on its last step ({played} steps)")
+                : Invariant($"its match ended after {played} of its {Steps} steps")
+            : Invariant($"its {Steps} steps ran out before its match ended");
 
     /// <summary>The casts recorded before step <paramref name="step"/>, from <paramref name="next"/>; returns the next one left.</summary>
     public int ApplyCasts(MatchSim sim, int step, int next)
@@ -138,32 +173,51 @@ public sealed class Replay
 
             var f = Words(lines[1], "fighters", 3);
             var r = Words(lines[2], "rounds", 7);
+            if (r[0] != "rounds" || r[2] != "timer" || r[5] != "opening")
+            {
+                throw new FormatException("expected 'rounds'");
+            }
+
             var replay = new Replay
             {
                 P1 = Fighter(f[1]),
                 P2 = Fighter(f[2]),
-                TotalRounds = Math.Max(1, Int(r[1])),
+                TotalRounds = Within(Int(r[1]), 1, MaxRounds, "rounds"),
                 TimerEnabled = Int(r[3]) != 0,
-                RoundTimeSeconds = Math.Max(1, Int(r[4])),
-                OpeningFrames = Math.Max(0, Int(r[6])),
+                RoundTimeSeconds = Within(Int(r[4]), 1, MaxRoundTimeSeconds, "round time in seconds"),
+                OpeningFrames = Within(Int(r[6]), 0, MaxOpeningFrames, "opening steps"),
                 Seed = ulong.Parse(Words(lines[3], "seed", 2)[1], NumberStyles.None, CultureInfo.InvariantCulture),
             };
             var ended = false;
+            long steps = 0;
+            long endSteps = -1;
             for (var i = 4; i < lines.Length; i++)
             {
                 var w = lines[i].Split(' ');
+                if (ended)
+                {
+                    throw new FormatException($"line {i + 1} comes after the end line");
+                }
+
                 if (w[0] == "cast" && w.Length == 9)
                 {
+                    if (replay.Casts.Count >= MaxCasts)
+                    {
+                        throw new FormatException("more casts than steps a replay can hold");
+                    }
+
+                    var castStep = Within(Int(w[1]), 0, MaxSteps, "cast step");
                     var move = Int(w[3]);
                     if (move != 0 && (move >= Moves.All.Length || Moves.All[move] is null))
                     {
                         throw new FormatException("unknown move " + move);
                     }
 
-                    replay.Casts.Add(new ReplayCast(Int(w[1]), Int(w[2]) & 1, move, w[4] == "1", w[5] == "1", w[6] == "1", Int(w[7]), w[8] == "1"));
+                    replay.Casts.Add(new ReplayCast(castStep, Int(w[2]) & 1, move, w[4] == "1", w[5] == "1", w[6] == "1", Int(w[7]), w[8] == "1"));
                 }
                 else if (w[0] == "end" && w.Length == 3)
                 {
+                    endSteps = long.Parse(w[1], NumberStyles.None, CultureInfo.InvariantCulture);
                     replay.FinalHash = ulong.Parse(w[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
                     ended = true;
                 }
@@ -175,10 +229,17 @@ public sealed class Replay
                         throw new FormatException("a run of no steps");
                     }
 
+                    // Counted in a wide number against the budget, so no count can overflow the total.
+                    steps += count;
+                    if (steps > MaxSteps)
+                    {
+                        throw new FormatException(Invariant($"it holds more than {MaxSteps} steps (one hour), more than any match lasts"));
+                    }
+
                     var p1 = (FightInput)int.Parse(w[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
                     var p2 = (FightInput)int.Parse(w[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
                     replay.Runs.Add((count, p1, p2));
-                    replay.Steps += count;
+                    replay.Steps = (int)steps;
                 }
                 else
                 {
@@ -190,6 +251,16 @@ public sealed class Replay
             {
                 error = "the replay file is cut short";
                 return null;
+            }
+
+            if (endSteps != steps)
+            {
+                throw new FormatException(Invariant($"its end line counts {endSteps} steps, but it holds {steps}"));
+            }
+
+            if (replay.Casts.Any(c => c.Step > steps))
+            {
+                throw new FormatException("a cast stands after its last step");
             }
 
             return replay;
@@ -210,6 +281,16 @@ public sealed class Replay
         }
 
         return w;
+    }
+
+    private static int Within(int value, int min, int max, string what)
+    {
+        if (value < min || value > max)
+        {
+            throw new FormatException(Invariant($"{what} {value} is outside {min} to {max}"));
+        }
+
+        return value;
     }
 
     private static int Int(string s) => int.Parse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);

@@ -8,6 +8,9 @@ public sealed class ReplayRequest(Replay replay)
 {
     public Replay Replay { get; } = replay;
 
-    /// <summary>Null until the playback has reached its last step; then whether the state hash matched.</summary>
+    /// <summary>Null until the playback has stopped (its match ended or its steps ran out); then whether the state hash matched.</summary>
     public bool? Result { get; set; }
+
+    /// <summary>How the playback stopped, in words, once <see cref="Result"/> is set.</summary>
+    public string Ending { get; set; } = "";
 }

@@ -14,7 +14,8 @@ public enum FighterPose
     LightPunch,
     HeavyPunch,
     Kick,
-    LowKick,
+    /// <summary>The low blow of the crouching moves (the crouching jab, the leg sweep).</summary>
+    CrouchStrike,
     AirAttack,
     Grab,
     Throw,
@@ -30,4 +31,7 @@ public enum FighterPose
     Hammer,
     Signature,
     Intro,
+
+    /// <summary>Into the ring between the top and middle ropes: down under the top rope, a leg over the middle one, the other after it.</summary>
+    RopeEntry,
 }

@@ -19,7 +19,7 @@ public static class FighterPoseMap
         FighterState.PreJump or FighterState.Landing => FighterPose.Crouch,
         FighterState.Jump => FighterPose.Jump,
         FighterState.DashForward or FighterState.DashBack => FighterPose.Dash,
-        FighterState.Move or FighterState.AirMove or FighterState.Throwing => move is null ? FighterPose.Idle : ForMove(move, state == FighterState.AirMove),
+        FighterState.Move or FighterState.AirMove or FighterState.Throwing => move is null ? FighterPose.Idle : ForMove(move),
         FighterState.HitStun or FighterState.ThrowBreak => FighterPose.Hit,
         FighterState.CrouchHitStun => FighterPose.CrouchHit,
         FighterState.Launched => FighterPose.Launched,
@@ -32,47 +32,6 @@ public static class FighterPoseMap
         _ => FighterPose.Idle,
     };
 
-    public static FighterPose ForMove(MoveData move, bool airborne = false)
-    {
-        switch (move.Id)
-        {
-            case MoveId.Jab:
-                return FighterPose.LightPunch;
-            case MoveId.Haymaker:
-            case MoveId.Uppercut:
-                return FighterPose.HeavyPunch;
-            case MoveId.FrontKick:
-                return FighterPose.Kick;
-            case MoveId.CrouchJab:
-            case MoveId.LegSweep:
-                return FighterPose.LowKick;
-            case MoveId.AxeHandle:
-            case MoveId.HammerMove:
-                return FighterPose.Hammer;
-            case MoveId.JumpChop:
-            case MoveId.FlyingElbow:
-            case MoveId.JumpKick:
-                return FighterPose.AirAttack;
-            case MoveId.Grab:
-            case MoveId.BaronsBridgeGrab:
-            case MoveId.GraveyardGrab:
-                return FighterPose.Grab;
-            case MoveId.BodySlam:
-            case MoveId.Suplex:
-                return FighterPose.Throw;
-            case MoveId.Taunt:
-                return FighterPose.Taunt;
-        }
-        return move.Kind switch
-        {
-            MoveKind.Grab or MoveKind.CommandGrab => FighterPose.Grab,
-            MoveKind.Taunt => FighterPose.Taunt,
-            // The signature slams have tables of their own; any other slam is the plain throw.
-            MoveKind.ThrowFinisher => move.Id is MoveId.BaronsBridge or MoveId.GraveyardChokeslam ? FighterPose.Signature : FighterPose.Throw,
-            _ when airborne || move.Airborne => FighterPose.AirAttack,
-            _ when move.MeterCost > 0 => FighterPose.Signature,
-            _ when move.Crouching => FighterPose.LowKick,
-            _ => FighterPose.HeavyPunch,
-        };
-    }
+    /// <summary>The pose a move shows: its own, from the move table.</summary>
+    public static FighterPose ForMove(MoveData move) => move.Pose;
 }

@@ -76,10 +76,10 @@ internal static class HeadMeshes
 
     public static Mesh? FacialHair(FacialHair kind) => kind switch
     {
-        Presentation.FacialHair.Stubble => _stubble,
-        Presentation.FacialHair.FullBeard => _fullBeard,
-        Presentation.FacialHair.Goatee => _goatee,
-        Presentation.FacialHair.Moustache => _moustache,
+        Data.FacialHair.Stubble => _stubble,
+        Data.FacialHair.FullBeard => _fullBeard,
+        Data.FacialHair.Goatee => _goatee,
+        Data.FacialHair.Moustache => _moustache,
         _ => null,
     };
 

@@ -97,7 +97,7 @@ internal static class PoseLibrary
             (0.3f, "root -0.02 -0.03 0; hips -2 -12 0; hipl 70 8 5; knl 95; ankl 0"),
             (0.45f, Stances.Guard)),
 
-        FighterPose.LowKick => Strike("LowKick", 0.04f, 0.167f, 0.2f,
+        FighterPose.CrouchStrike => Strike("CrouchStrike", 0.04f, 0.167f, 0.2f,
             (0f, Stances.Crouch),
             (0.1f, "root 0 -0.48 0; hips 34 -30 0; spine 14 14 0; shr 70 -10 20; elr 40; hipl 60 20 20; knl 100; ankl 0"),
             (0.167f, "root 0 -0.55 0; hips 40 -40 0; spine 16 20 0; chest 8 10 0; head -20 20 0; hipl 112 10 25; knl 4; ankl 20;" +
@@ -210,6 +210,20 @@ internal static class PoseLibrary
             (1.3f, "ell 125; elr 125"),
             (1.6f, "chest -4 -10 0; head -4 0 0; shl 95 0 5; ell 0; wrl 0; shr 20 0 30; elr 100; wrr 0"),
             (2.0f, Stances.Guard)),
+
+        // Into the ring, timed by the walk-in to the distance covered. Up onto the apron from the floor (0 to 0.4 s),
+        // already bending for the ropes; then between them (0.4 to 1.4 s): the head goes under the top rope, the lead
+        // leg over the middle one, then the trailing leg, and up again. A fighter who comes up the steps starts at 0.4.
+        FighterPose.RopeEntry => Hold("RopeEntry", 0.12f,
+            (0f, "clear; root -0.05 -0.25 0; hips 35 0 0; spine 10 0 0; chest 6 0 0; neck -20 0 0; head -15 0 0;" +
+                 "shl 100 -10 25; ell 30; wrl 0; shr 100 -10 25; elr 30; wrr 0; footl 0.1; footr -0.1"),
+            (0.2f, "root -0.08 -0.22 0; hips 40 0 0; shl 80 -10 30; ell 60; shr 80 -10 30; elr 60; hipl 150 0 10; knl 130; ankl 0; footr -0.2"),
+            (0.4f, "root -0.12 -0.36 0; hips 44 0 0; spine 12 0 0; chest 8 0 0; neck -24 0 0; head -18 0 0;" +
+                   "shl 70 -10 30; ell 70; shr 70 -10 30; elr 70; footl 0.15; footr -0.15"),
+            (0.7f, "root -0.10 -0.38 0; hips 52 0 0; hipl 150 0 10; knl 90; ankl 0; footr -0.2"),
+            (0.95f, "root 0 -0.36 0; hips 46 0 0; footl 0.3; hipr 20 0 10; knr 100; ankr 0"),
+            (1.2f, "root 0.05 -0.25 0; hips 30 0 0; spine 8 0 0; neck -10 0 0; head -8 0 0; footl 0.2; hipr 120 0 10; knr 100"),
+            (1.4f, Stances.Guard)),
 
         _ => throw new ArgumentOutOfRangeException(nameof(pose), pose, "No table for this pose."),
     };

@@ -100,12 +100,22 @@ internal static class SignaturePoses
             (1.0f, Stances.Guard)),
     };
 
-    /// <summary>The slam or strike a signature move shows; grapples are keyed by the slam that follows the hold.</summary>
-    public static PoseClip Get(MoveId signature)
+    /// <summary>Whether the move has a table here, itself or (a grapple) through the slam that follows the hold.</summary>
+    public static bool Has(MoveId signature) => Find(signature) != null;
+
+    /// <summary>
+    /// The slam or strike a signature move shows; grapples are keyed by the slam that follows the hold. A move with
+    /// no table is a fault of the move list, named here rather than shown as somebody else's move.
+    /// </summary>
+    public static PoseClip Get(MoveId signature) =>
+        Find(signature) ?? throw new InvalidOperationException(
+            $"The signature move {signature} has no pose table: add one to {nameof(SignaturePoses)}.");
+
+    private static PoseClip? Find(MoveId signature)
     {
         if (_clips.TryGetValue(signature, out var clip)) return clip;
-        var move = Moves.All[(int)signature];
+        var move = Moves.Find(signature);
         if (move != null && _clips.TryGetValue(move.ThrowForward, out var slam)) return slam;
-        return _clips[MoveId.BrickyardLariat];
+        return null;
     }
 }

@@ -21,11 +21,23 @@ public class BattleGuiBase : Component
     private const int MaxMarkers = 3;
     private const string Hint = "Fill the crowd meter, then hit SPECIAL";
 
-    // The round call's height on the screen (from the middle, reference units) and its line's, below it.
-    private const float BannerMiddle = -110f;
-    private const float BannerLow = 120f;
-    private const float BannerLineBelow = 180f;
-    private const float BannerLowLineBelow = 150f;
+    // The round call's height on the screen (from the middle, reference units) and its line's from the call. Low,
+    // the call sits just above the on-screen controls and its line goes up above the fighters and the special-move
+    // buttons: between the two rows of controls there is no room for a long line.
+    public const float BannerMiddle = -110f;
+    public const float BannerLow = 60f;
+    public const float BannerLineBelow = 150f;
+    public const float BannerLowLineBelow = -335f;
+
+    /// <summary>The round call's size: "FINAL ROUND" stays clear of the special-move buttons at the right.</summary>
+    public const float BannerFontSize = 140f;
+
+    /// <summary>
+    /// The height of the special move's name (from the middle, reference units): in the band between the
+    /// special-move buttons and the on-screen controls, where the longest name has the screen's width to itself,
+    /// and below the caster's band that the special move's moment shows higher up.
+    /// </summary>
+    public const float CastWarningY = 35f;
 
     /// <summary>Steps of the first round's fight the hint stays up.</summary>
     private const int HintSteps = 8 * FightRules.StepsPerSecond;
@@ -141,10 +153,10 @@ public class BattleGuiBase : Component
         HudWidgets.Text(pause.GameObject, "PauseIcon", "II", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 64), 40, FightColors.Text, shadow: false);
 
         _flash = HudWidgets.Fill(_root, "CastFlash", FightColors.Gold.WithAlpha(0));
-        _bannerRect = HudWidgets.Rect(_root, "RoundCall", new Vector2(0.5f, 0.5f), new Vector2(0, -110), new Vector2(1800, 260));
-        _banner = _bannerRect.GameObject.AddComponent(new Label { FontSize = 210, Color = FightColors.Gold, Shadow = true });
-        _subBanner = HudWidgets.Text(_root, "RoundCallLine", "", new Vector2(0.5f, 0.5f), new Vector2(0, 70), new Vector2(1800, 110), 76, FightColors.Text);
-        _cast = HudWidgets.Text(_root, "CastWarning", "", new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(1600, 110), 86, FightColors.Gold);
+        _bannerRect = HudWidgets.Rect(_root, "RoundCall", new Vector2(0.5f, 0.5f), new Vector2(0, BannerMiddle), new Vector2(1800, 180));
+        _banner = _bannerRect.GameObject.AddComponent(new Label { FontSize = BannerFontSize, Color = FightColors.Gold, Shadow = true });
+        _subBanner = HudWidgets.Text(_root, "RoundCallLine", "", new Vector2(0.5f, 0.5f), new Vector2(0, BannerMiddle + BannerLineBelow), new Vector2(1800, 90), 76, FightColors.Text);
+        _cast = HudWidgets.Text(_root, "CastWarning", "", new Vector2(0.5f, 0.5f), new Vector2(0, CastWarningY), new Vector2(1800, 100), 86, FightColors.Gold);
         // The info line sits on a dark plate under the pause button, clear of the ropes and the on-screen buttons.
         _infoPlate = HudWidgets.Box(_root, "InfoPlate", new Vector2(0.5f, 0), new Vector2(0, 238), new Vector2(760, 56), FightColors.Glass.WithAlpha(0.82f), 28, FightColors.Edge, 2);
         InfoText = HudWidgets.Text(_infoPlate.GameObject, "info", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 52), 32, FightColors.Text);
@@ -392,7 +404,7 @@ public class BattleGuiBase : Component
         var low = false;
         if (FacesOnScreen(out var a, out var b))
         {
-            var callWidth = (text?.Length ?? 0) * 150f;
+            var callWidth = (text?.Length ?? 0) * BannerFontSize * 0.72f;
             var lineWidth = (line?.Length ?? 0) * 46f;
             low = Covers(a, callWidth, lineWidth, BannerMiddle) || Covers(b, callWidth, lineWidth, BannerMiddle);
             if (low && (Covers(a, callWidth, lineWidth, BannerLow) || Covers(b, callWidth, lineWidth, BannerLow))) low = false;
@@ -408,7 +420,7 @@ public class BattleGuiBase : Component
     private static bool Covers(Vector2 face, float callWidth, float lineWidth, float y)
     {
         const float faceRadius = 80f;
-        var inCall = callWidth > 0 && MathF.Abs(face.X) < callWidth / 2 + faceRadius && MathF.Abs(face.Y - y) < 100 + faceRadius;
+        var inCall = callWidth > 0 && MathF.Abs(face.X) < callWidth / 2 + faceRadius && MathF.Abs(face.Y - y) < BannerFontSize / 2 + faceRadius;
         var below = y == BannerLow ? BannerLowLineBelow : BannerLineBelow;
         var inLine = lineWidth > 0 && MathF.Abs(face.X) < lineWidth / 2 + faceRadius && MathF.Abs(face.Y - (y + below)) < 45 + faceRadius;
         return inCall || inLine;

@@ -1,5 +1,6 @@
 using Ringside.Engine.Audio;
 using Ringside.Engine.Audio.Synth;
+using Ringside.Fighting.Data;
 
 namespace Ringside.Fighting.Runtime;
 
@@ -24,7 +25,27 @@ public sealed class FightSoundBank
         Bell = MakeBell("bell", 1);
         TripleBell = MakeBell("triple bell", 3);
         Crowd = MakeFiltered("crowd", 1.6f, 0.28f, swell: true);
+        _clips = new AudioClip[Enum.GetValues<FightSound>().Length];
+        _clips[(int)FightSound.Slap] = Slap;
+        _clips[(int)FightSound.Smack] = Smack;
+        _clips[(int)FightSound.Thump] = Thump;
+        _clips[(int)FightSound.Guard] = Guard;
+        _clips[(int)FightSound.Whoosh] = Whoosh;
+        _clips[(int)FightSound.HeavyWhoosh] = HeavyWhoosh;
+        _clips[(int)FightSound.MatSlam] = MatSlam;
+        _clips[(int)FightSound.Bell] = Bell;
+        _clips[(int)FightSound.TripleBell] = TripleBell;
+        _clips[(int)FightSound.Crowd] = Crowd;
+        foreach (var sound in Enum.GetValues<FightSound>())
+        {
+            if (_clips[(int)sound] is null) throw new InvalidOperationException($"The fight sound {sound} is never made.");
+        }
     }
+
+    private readonly AudioClip[] _clips;
+
+    /// <summary>The clip of a sound a move names.</summary>
+    public AudioClip this[FightSound sound] => _clips[(int)sound];
 
     public AudioClip Slap { get; }
     public AudioClip Smack { get; }

@@ -37,13 +37,26 @@ public sealed class FightSounds : Component
         _bank = Engine.Services.GetOrAdd(static () => new FightSoundBank());
     }
 
-    public void PlayHit(Strength strength, bool blocked)
+    public void PlayHit(Strength strength, bool blocked) => PlayHit(null, strength, blocked);
+
+    /// <summary>A blow landing: the guard's click, else the move's own hit sound or the one its strength calls for.</summary>
+    public void PlayHit(MoveData? move, Strength strength, bool blocked)
     {
         if (blocked) Play(Guard, 0.8f);
-        else Play(strength switch { Strength.Weak => Slap, Strength.Medium => Smack, _ => Thump }, 1f);
+        else Play(_bank[move?.HitSound ?? HitFor(strength)], 1f);
     }
 
-    public void PlaySwing(Strength strength) => Play(strength == Strength.Heavy ? HeavyWhoosh : Whoosh, strength == Strength.Weak ? 0.35f : 0.55f);
+    public void PlaySwing(Strength strength) => Play(_bank[SwingFor(strength)], SwingVolume(strength));
+
+    /// <summary>A strike starting: the move's own swing, or a whoosh as heavy as the move, quieter for light moves.</summary>
+    public void PlaySwing(MoveData move) => Play(_bank[move.SwingSound ?? SwingFor(move.Strength)], SwingVolume(move.Strength));
+
+    private static FightSound HitFor(Strength strength) =>
+        strength switch { Strength.Weak => FightSound.Slap, Strength.Medium => FightSound.Smack, _ => FightSound.Thump };
+
+    private static FightSound SwingFor(Strength strength) => strength == Strength.Heavy ? FightSound.HeavyWhoosh : FightSound.Whoosh;
+
+    private static float SwingVolume(Strength strength) => strength == Strength.Weak ? 0.35f : 0.55f;
 
     public void PlayMatSlam() => Play(MatSlam, 1f);
 

@@ -32,6 +32,7 @@ public sealed class FightingEngine : Component
     private FightInput _pausePrevious1;
     private FightInput _pausePrevious2;
     private bool _pauseTapped;
+    private bool _pauseWanted;
     private bool _controlsHiddenByPause;
     private Routine? _returning;
     private GameObject? _fightersRoot;
@@ -207,7 +208,10 @@ public sealed class FightingEngine : Component
         Hud?.BeginMatch(this);
         FightCamera ??= FindObjectOfType<FightCamera>();
         FightCamera?.Snap(this);
-        Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {rounds.TotalRounds} round(s), timer {(rounds.HasTimer ? "on" : "off")}, computer level {Config.Difficulty}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
+        // A replay's line gives the replay's own settings: they, not the engine's, are what the match plays.
+        var timer = matchConfig.TimerEnabled ? $"on ({matchConfig.RoundTimeSeconds} s)" : "off";
+        var opponent = _playback != null ? "recorded controls" : $"computer level {Config.Difficulty}";
+        Log.Info($"Match started: {p1.Name} v {p2.Name} on {SelectedStage.Name}, {matchConfig.TotalRounds} round(s), timer {timer}, {opponent}, seed {_matchSeed}{(_playback != null ? ", a replay" : "")}");
     }
 
     /// <summary>Stops the match at once; with <paramref name="shutdown"/> the fighters and the HUD are taken down too.</summary>
@@ -247,10 +251,28 @@ public sealed class FightingEngine : Component
         Log.Info("Fighting engine back at its menu");
     }
 
-    /// <summary>Pauses the match and puts the pause screen up; false when there is no running match or it is already paused.</summary>
+    /// <summary>
+    /// Something stands over the fight that a pause must not open under: a modal layer on screen (an advert, the
+    /// loading panel, a dialog, the transition) or a stopped clock (an advert being prepared holds it).
+    /// </summary>
+    public bool IsPauseBlocked => Input.Routing.IsModalUp || Time.TimeScale <= 0f;
+
+    /// <summary>A pause was asked for under an advert (the window went to the background): it opens once that closes.</summary>
+    public bool IsPauseWaiting => _pauseWanted;
+
+    /// <summary>
+    /// Pauses the match and puts the pause screen up; false when there is no running match, it is already paused,
+    /// or something stands over the fight (<see cref="IsPauseBlocked"/>), in which case the pause is refused.
+    /// </summary>
     public bool Pause()
     {
         if (!IsMatchRunning || IsPaused || _gameEndRaised) return false;
+        if (IsPauseBlocked)
+        {
+            Log.Info("Pause refused: an advert or a dialog is over the fight");
+            return false;
+        }
+        _pauseWanted = false;
         IsPaused = true;
         _pauseClock = 0;
         _pausePrevious1 = FightControls.ReadPlayer1(Input) | FightInput.Pause;
@@ -304,7 +326,10 @@ public sealed class FightingEngine : Component
 
     public override void OnApplicationPause(bool paused)
     {
-        if (paused) Pause();
+        if (!paused || IsPaused || !IsMatchRunning) return;
+        // Under an advert the pause waits for it to close: the player comes back to the advert, then to the pause.
+        if (IsPauseBlocked) _pauseWanted = true;
+        else Pause();
     }
 
     public override void FixedUpdate()
@@ -338,6 +363,8 @@ public sealed class FightingEngine : Component
         {
             Pause();
         }
+        else if (_pauseWanted && (!IsMatchRunning || _gameEndRaised)) _pauseWanted = false;
+        else if (_pauseWanted && !IsPauseBlocked) Pause();
     }
 
     /// <summary>The pause screen gets both players' controls on a step clock of its own, which runs on real time.</summary>
@@ -378,7 +405,7 @@ public sealed class FightingEngine : Component
                     if (e.Strength == Strength.Weak) ControllerOf(e.Player)?.CountPunch(Engine);
                     break;
                 case FightEventKind.MoveStarted:
-                    if (Moves.Get(e.Move) is { Kind: MoveKind.Strike } move) Sounds?.PlaySwing(move.Strength);
+                    if (Moves.Get(e.Move) is { Kind: MoveKind.Strike } move) Sounds?.PlaySwing(move);
                     break;
                 case FightEventKind.Knockdown:
                     Sounds?.PlayMatSlam();
@@ -410,6 +437,7 @@ public sealed class FightingEngine : Component
                     _winnerIndex = e.Player;
                     DropQueuedCasts(match);
                     SaveReplay(match);
+                    if (_playback != null) FinishPlayback(match);
                     break;
                 case FightEventKind.CastWarning:
                     if (ControllerOf(e.Player) is { } caster) Hud?.FlashCastWarning(caster, Moves.Get(e.Move), (CastResult)e.Damage);
@@ -426,7 +454,7 @@ public sealed class FightingEngine : Component
     private void OnHit(in FightEvent e)
     {
         Sparks?.Burst(e.X, e.Y, e.Strength, e.Blocked);
-        Sounds?.PlayHit(e.Strength, e.Blocked);
+        Sounds?.PlayHit(Moves.Find(e.Move), e.Strength, e.Blocked);
         if (!e.Blocked)
         {
             if (e.Strength == Strength.Heavy) FightCamera?.Shake(0.18f);
@@ -459,13 +487,7 @@ public sealed class FightingEngine : Component
         _playbackCast = replay.ApplyCasts(match, _playbackStep, _playbackCast);
         if (_playbackRun >= replay.Runs.Count)
         {
-            if (_playback.Result is null)
-            {
-                var hash = match.StateHash();
-                _playback.Result = hash == replay.FinalHash;
-                if (_playback.Result == true) Log.Info($"Replay reproduced after {_playbackStep} steps: state hash {hash:x16}");
-                else Log.Error($"Replay differs after {_playbackStep} steps: state hash {hash:x16}, recorded {replay.FinalHash:x16}");
-            }
+            FinishPlayback(match);
             return false;
         }
         var run = replay.Runs[_playbackRun];
@@ -473,6 +495,18 @@ public sealed class FightingEngine : Component
         if (++_playbackInRun >= run.Count) (_playbackRun, _playbackInRun) = (_playbackRun + 1, 0);
         _playbackStep++;
         return true;
+    }
+
+    /// <summary>The playback stops once, when its match ends or its steps run out, and says which.</summary>
+    private void FinishPlayback(MatchSim match)
+    {
+        if (_playback is not { Result: null } playback) return;
+        var replay = playback.Replay;
+        var hash = match.StateHash();
+        playback.Ending = replay.Ending(_playbackStep, match.MatchEnded);
+        playback.Result = hash == replay.FinalHash;
+        if (playback.Result == true) Log.Info($"Replay reproduced: {playback.Ending}; state hash {hash:x16}");
+        else Log.Error($"Replay differs: {playback.Ending}; state hash {hash:x16}, recorded {replay.FinalHash:x16}");
     }
 
     /// <summary>A cast still waiting when the match ends has nothing left to play in.</summary>

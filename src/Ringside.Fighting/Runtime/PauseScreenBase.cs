@@ -5,7 +5,8 @@ namespace Ringside.Fighting.Runtime;
 /// <summary>
 /// The base of the pause screen. The engine shows it when the match pauses and feeds it both players' controls
 /// every step while it is up; pressing pause again resumes. Game time keeps running: a pause screen that wants the
-/// world to stand still sets the time scale itself.
+/// world to stand still holds the clock itself (<c>Time.Hold</c>) and lets go of it when hidden, so that another
+/// holder (an advert) keeps the world still until it too has let go.
 /// </summary>
 public abstract class PauseScreenBase : FightScreen
 {

@@ -11,6 +11,9 @@ public sealed class Fighter
     private static readonly FightInput[] _attackButtons =
         [FightInput.Special, FightInput.Grab, FightInput.HeavyPunch, FightInput.Kick, FightInput.LightPunch, FightInput.Taunt];
 
+    // In a jump the heavier button wins when two are pressed together.
+    private static readonly FightInput[] _airButtons = [FightInput.HeavyPunch, FightInput.Kick, FightInput.LightPunch];
+
     private readonly MatchSim _sim;
 
     internal Fighter(int index, FighterDef def, MatchSim sim)
@@ -802,44 +805,31 @@ public sealed class Fighter
         return false;
     }
 
-    private MoveData? MoveFor(FightInput bit, bool forward, bool down) => bit switch
-    {
-        FightInput.Special => Meter >= Def.SignatureMove.MeterCost ? Def.SignatureMove : null,
-        FightInput.Grab => Moves.Grab,
-        FightInput.HeavyPunch => down ? Moves.Uppercut : forward ? Moves.AxeHandle : Moves.Haymaker,
-        FightInput.Kick => down ? Moves.LegSweep : Moves.FrontKick,
-        FightInput.LightPunch => down ? Moves.CrouchJab : Moves.Jab,
-        FightInput.Taunt => Moves.Taunt,
-        _ => null,
-    };
+    /// <summary>Special starts the fighter's own signature move once the meter allows; every other button reads the move table.</summary>
+    private MoveData? MoveFor(FightInput bit, bool forward, bool down) => bit == FightInput.Special
+        ? Meter >= Def.SignatureMove.MeterCost ? Def.SignatureMove : null
+        : Moves.ForPress(bit, airborne: false, forward, down);
 
     private void TryAirMove()
     {
-        MoveData? move = null;
-        var bit = FightInput.None;
-        if (Input.Pressed(FightInput.HeavyPunch))
+        for (var i = 0; i < _airButtons.Length; i++)
         {
-            move = Moves.FlyingElbow;
-            bit = FightInput.HeavyPunch;
-        }
-        else if (Input.Pressed(FightInput.Kick))
-        {
-            move = Moves.JumpKick;
-            bit = FightInput.Kick;
-        }
-        else if (Input.Pressed(FightInput.LightPunch))
-        {
-            move = Moves.JumpChop;
-            bit = FightInput.LightPunch;
-        }
+            var bit = _airButtons[i];
+            if (!Input.Pressed(bit))
+            {
+                continue;
+            }
 
-        if (move is null)
-        {
+            var move = Moves.ForPress(bit, airborne: true, forward: false, down: false);
+            if (move is null)
+            {
+                continue;
+            }
+
+            Input.Consume(bit);
+            StartMove(move);
             return;
         }
-
-        Input.Consume(bit);
-        StartMove(move);
     }
 
     private bool TryDash(FightInput forwardBit, FightInput backBit, bool back)

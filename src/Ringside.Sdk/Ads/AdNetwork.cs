@@ -29,6 +29,12 @@ public abstract class AdNetwork : IAdvertisingPlatform
     public bool RaiseAdEventsOnMainThread { get; set; }
     public event Action<AppState>? AppStateChanged;
 
+    /// <summary>
+    /// The line an app-open advert greets the player with ("Welcome back!" on a return to the game); the game sets it
+    /// before each show. A launch is greeted without a "back", since it may be the first.
+    /// </summary>
+    public string AppOpenGreeting { get; set; } = "Welcome!";
+
     public ScreenOrientation Orientation =>
         Engine.Backend.ScreenSize.X >= Engine.Backend.ScreenSize.Y ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 

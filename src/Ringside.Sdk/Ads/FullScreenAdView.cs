@@ -30,6 +30,7 @@ public sealed class FullScreenAdView : Component
     private UiRect? _shine;
     private UiRect? _action;
     private GameObject? _confirm;
+    private string _greeting = "Welcome!";
 
     internal Action? Clicked;
     internal Action? Closed;
@@ -45,7 +46,8 @@ public sealed class FullScreenAdView : Component
     internal static FullScreenAdView Open(AdNetwork network, AdFormat format, AdCreative creative, ShowPlan plan)
     {
         var root = network.CreateCanvas("Advert", AdNetwork.FullScreenSortOrder);
-        var view = root.AddComponent(new FullScreenAdView { _format = format, _plan = plan });
+        root.GetComponent<Canvas>()!.IsModal = true;
+        var view = root.AddComponent(new FullScreenAdView { _format = format, _plan = plan, _greeting = network.AppOpenGreeting });
         view.Build(root, creative);
         return view;
     }
@@ -152,7 +154,7 @@ public sealed class FullScreenAdView : Component
         if (seconds == _shownNumber) return;
         _shownNumber = seconds;
         _closeLabel.Text = closable ? "X" : Number(seconds);
-        if (_format == AdFormat.AppOpen) _status.Text = closable ? "Welcome back! Close the advert to carry on." : "Welcome back! You can close this in " + Number(seconds) + " s";
+        if (_format == AdFormat.AppOpen) _status.Text = closable ? _greeting + " Close the advert to carry on." : _greeting + " You can close this in " + Number(seconds) + " s";
         else _status.Text = closable ? "" : "You can close this in " + Number(seconds) + " s";
     }
 

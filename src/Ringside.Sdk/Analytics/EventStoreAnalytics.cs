@@ -8,7 +8,9 @@ namespace Ringside.Sdk.Analytics;
 /// The analytics service the game ships with. Each event becomes one line of JSON in <c>events.jsonl</c> in the
 /// data folder ({"time":…,"session":…,"name":…,"parameter":{"ButtonClick":"Watch_Ad"}}), readable with any text
 /// tool or <c>jq</c>. The start-up check opens the store on a worker thread; until it has, and when it cannot,
-/// events are not kept. An upload to a collector is optional.
+/// events are not kept. The file takes only whole lines at its end (two copies of the game can share it), is
+/// never a pipe or a link, and is set aside at 5 MB ("events.jsonl.1" to ".3"). An export to an OpenTelemetry
+/// collector is optional.
 /// </summary>
 public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
 {
@@ -19,17 +21,17 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
     private readonly IEngineLog _log;
     private readonly TimeProvider _time;
     private readonly RecentEvents _recent = new();
-    private readonly EventUploader? _uploader;
-    private StreamWriter? _writer;
+    private readonly OtlpEventExporter? _export;
+    private AppendOnlyFile? _writer;
     private bool _failed;
 
-    public EventStoreAnalytics(string folder, IEngineLog log, TimeProvider time, AnalyticsUploadOptions? upload = null)
+    public EventStoreAnalytics(string folder, IEngineLog log, TimeProvider time, OtlpEventExporter? export = null)
     {
         _path = Path.Combine(folder, FileName);
         _log = log;
         _time = time;
         Session = Guid.NewGuid().ToString("N")[..12];
-        if (upload is { CollectorUrl.Length: > 0 }) _uploader = EventUploader.Create(upload, log, time);
+        _export = export;
     }
 
     /// <summary>The store's file.</summary>
@@ -60,8 +62,8 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-                var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-                _writer = new StreamWriter(stream, new UTF8Encoding(false));
+                // Each event is one write at the file's real end: another copy of the game may be adding events too.
+                _writer = new AppendOnlyFile(_path);
                 _failed = false;
                 return DependencyStatus.Available;
             }
@@ -77,7 +79,7 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             }
             catch (IOException ex)
             {
-                _log.Error($"The analytics event store {_path} cannot be opened ({ex.Message}).");
+                _log.Error($"The analytics event store {_path} cannot be opened ({ex.Message}); events are not kept.");
                 return DependencyStatus.UnavailableOther;
             }
         }
@@ -101,11 +103,10 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             line = ToJson(e);
             try
             {
+                // Events are few (taps, results); each is in the file before the next frame.
                 _writer.WriteLine(line);
-                // Events are few (taps, results); each is on disk before the next frame.
-                _writer.Flush();
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 if (!_failed) _log.Error($"Writing to the analytics event store failed ({ex.Message}); events are not kept from now on.");
                 _failed = true;
@@ -116,7 +117,7 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
             }
         }
         _recent.Add(e);
-        _uploader?.Add(line);
+        _export?.Add(e);
     }
 
     public static string ToJson(AnalyticsEvent e)
@@ -145,7 +146,8 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
     {
         var list = new List<AnalyticsEvent>();
         if (!File.Exists(path)) return list;
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var stream = RegularFile.OpenRead(path, out _);
+        if (stream is null) return list;
         using var reader = new StreamReader(stream);
         while (reader.ReadLine() is { } line)
         {
@@ -167,20 +169,16 @@ public sealed class EventStoreAnalytics : IAnalyticsService, IDisposable
         return list;
     }
 
+    /// <summary>Every event is in the file as it comes; this hands what waits to the collector's export.</summary>
     public void Flush()
     {
-        lock (_gate)
-        {
-            try { _writer?.Flush(); }
-            catch (IOException ex) { _log.Error($"Flushing the analytics event store failed ({ex.Message})."); }
-        }
-        _uploader?.SendPending();
+        _export?.SendNow();
     }
 
     public void Dispose()
     {
         Flush();
-        _uploader?.Dispose();
+        _export?.Dispose();
         lock (_gate)
         {
             _writer?.Dispose();

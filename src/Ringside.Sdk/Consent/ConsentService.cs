@@ -137,11 +137,17 @@ public sealed class ConsentService : IConsentService
 
     private void Load()
     {
-        if (!File.Exists(_savedPath)) return;
+        if (!File.Exists(_savedPath) && !Directory.Exists(_savedPath)) return;
         var r = BoundedFetcher.ReadFile(_savedPath, 64 * 1024);
+        if (r.Kind != FetchKind.Ok)
+        {
+            // Said as it is: a file that cannot be read is not one with values the game does not know.
+            _log.Error($"The saved consent in {_savedPath} could not be read ({r.Detail}); the player will be asked again");
+            return;
+        }
         try
         {
-            var s = r.Kind == FetchKind.Ok ? JsonSerializer.Deserialize<Saved>(r.Body) : null;
+            var s = JsonSerializer.Deserialize<Saved>(r.Body);
             if (s is null || !Enum.TryParse<ConsentStatus>(s.Status, out var status) || !Enum.TryParse<ConsentChoice>(s.Choice, out var choice))
                 throw new JsonException("unknown values");
             (Status, Choice, DeviceId) = (status, choice, s.DeviceId ?? "");

@@ -52,7 +52,11 @@ public sealed class CrashLog(string folder, TimeProvider time, int capacity = 30
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(path, sb.ToString());
+            // Always a new file: whatever already stands under the name (a pipe, a link) is never opened.
+            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                file.Write(Encoding.UTF8.GetBytes(sb.ToString()));
+            }
             return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Ringside.Engine.Platform;
 
 namespace Ringside.Sdk.Net;
 
@@ -15,16 +16,22 @@ public sealed class BoundedFetcher : IDisposable
     {
         handler ??= new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            // Redirects are followed here, one by one, so that one to anything but http(s) is refused with its reason.
+            AllowAutoRedirect = false,
             ConnectTimeout = TimeSpan.FromSeconds(10),
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             AutomaticDecompression = DecompressionMethods.None,
         };
         // The per-request limit is ours (a token), so the client's own is switched off.
-        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxBufferedBytes };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Ringside/1.0");
     }
+
+    /// <summary>The most a response may ever be held in memory; every read here also has a limit of its own below this.</summary>
+    public const int MaxBufferedBytes = 16 * 1024 * 1024;
+
+    /// <summary>How many redirects one request follows.</summary>
+    public const int MaxRedirects = 3;
 
     /// <summary>True for an absolute http or https address.</summary>
     public static bool IsWebAddress(string source, out Uri uri)
@@ -45,10 +52,26 @@ public sealed class BoundedFetcher : IDisposable
         limit.CancelAfter(timeout);
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            if (etag != null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
-            if (lastModified != null && DateTimeOffset.TryParse(lastModified, out var since)) request.Headers.IfModifiedSince = since;
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var target = address;
+            HttpResponseMessage response;
+            for (var redirects = 0; ; redirects++)
+            {
+                using var request = new HttpRequestMessage(HttpMethod.Get, target);
+                if (etag != null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
+                if (lastModified != null && DateTimeOffset.TryParse(lastModified, out var since)) request.Headers.IfModifiedSince = since;
+                response = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+                if (!IsRedirect(response.StatusCode)) break;
+                var location = response.Headers.Location;
+                response.Dispose();
+                if (location is null) return FetchResult.Fail(FetchKind.ProtocolError, $"HTTP {(int)response.StatusCode} redirect with no address");
+                var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    return FetchResult.Fail(FetchKind.ProtocolError, $"the address redirected to a {next.Scheme}: address, which is not followed (only http and https are)");
+                if (redirects >= MaxRedirects) return FetchResult.Fail(FetchKind.ProtocolError, $"more than {MaxRedirects} redirects");
+                target = next;
+            }
+
+            using var answered = response;
             if (response.StatusCode == HttpStatusCode.NotModified) return FetchResult.Fail(FetchKind.NotModified, "not modified");
             if (!response.IsSuccessStatusCode)
                 return FetchResult.Fail(FetchKind.ProtocolError, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
@@ -74,20 +97,21 @@ public sealed class BoundedFetcher : IDisposable
         }
     }
 
-    /// <summary>Reads a local file of at most <paramref name="maxBytes"/>. Never throws.</summary>
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>
+    /// Reads a local plain file of at most <paramref name="maxBytes"/>. Never throws, and never waits on a named pipe
+    /// or a device: only a plain file is read.
+    /// </summary>
     public static FetchResult ReadFile(string path, long maxBytes)
     {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            if (stream.Length > maxBytes) return FetchResult.Fail(FetchKind.TooLarge, $"the file is {stream.Length} bytes, over the limit of {maxBytes}");
-            var (body, tooLarge) = ReadBoundedAsync(stream, maxBytes, CancellationToken.None).GetAwaiter().GetResult();
-            return tooLarge ? FetchResult.Fail(FetchKind.TooLarge, $"the file is over the limit of {maxBytes} bytes") : new FetchResult(FetchKind.Ok, body, "file");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return FetchResult.Fail(FetchKind.ConnectionError, ex.Message);
-        }
+        var body = RegularFile.ReadAll(path, maxBytes, out var why);
+        if (body is not null) return new FetchResult(FetchKind.Ok, body, "file");
+        return why.StartsWith("it is ", StringComparison.Ordinal) && why.Contains("over the limit", StringComparison.Ordinal)
+            ? FetchResult.Fail(FetchKind.TooLarge, "the file " + why[3..])
+            : FetchResult.Fail(FetchKind.ConnectionError, why);
     }
 
     private static async Task<(byte[] Body, bool TooLarge)> ReadBoundedAsync(Stream stream, long maxBytes, CancellationToken cancel)

@@ -9,7 +9,9 @@ public static class DataFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = path + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // A leftover under the temporary name (whatever it is) goes first: the new file is always a new plain file.
+        if (File.Exists(temp)) File.Delete(temp);
+        using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             f.Write(bytes);
             f.Flush(true);

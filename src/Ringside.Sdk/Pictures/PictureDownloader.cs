@@ -34,12 +34,42 @@ public sealed class PictureDownloader : IPictureDownloader, IDisposable
         var r = await _fetcher.GetAsync(uri, _settings.MaxBytes, timeout).ConfigureAwait(false);
         return r.Kind switch
         {
-            FetchKind.Ok => Decode(r.Body, _settings.MaxDimension),
+            FetchKind.Ok => DecodeOnce(r.Body),
             FetchKind.ProtocolError => PictureResult.Fail(PictureResultKind.ProtocolError, r.Detail),
             FetchKind.TooLarge => PictureResult.Fail(PictureResultKind.DataProcessingError, r.Detail),
             _ => PictureResult.Fail(PictureResultKind.ConnectionError, r.Detail),
         };
     }));
+
+    /// <summary>Pictures already decoded, by the hash of their bytes: the same picture downloaded again is not decoded again.</summary>
+    private readonly Dictionary<string, PictureResult> _decoded = new(StringComparer.Ordinal);
+    private readonly Queue<string> _decodedOrder = new();
+    private const int DecodedKept = 4;
+
+    /// <summary>How many bodies this downloader has decoded (an unchanged picture counts once).</summary>
+    public int Decodes { get; private set; }
+
+    private PictureResult DecodeOnce(byte[] body)
+    {
+        var hash = Convert.ToHexString(SHA256.HashData(body));
+        lock (_decoded)
+        {
+            if (_decoded.TryGetValue(hash, out var known)) return known;
+        }
+
+        var result = Decode(body, _settings.MaxDimension);
+        lock (_decoded)
+        {
+            Decodes++;
+            if (_decoded.TryAdd(hash, result))
+            {
+                _decodedOrder.Enqueue(hash);
+                while (_decodedOrder.Count > DecodedKept) _decoded.Remove(_decodedOrder.Dequeue());
+            }
+        }
+
+        return result;
+    }
 
     /// <summary>Decodes a PNG or JPEG body into RGBA pixels, refusing anything else. Never throws.</summary>
     public static PictureResult Decode(byte[] body, int maxDimension)
@@ -52,6 +82,7 @@ public sealed class PictureDownloader : IPictureDownloader, IDisposable
         // The decoder searches a cut-short JPEG for its next marker without end: a run of end-of-image
         // markers after the body makes it stop there instead.
         var input = body;
+        if (isPng && PngDamage(body, maxDimension) is { } pngDamage) return PictureResult.Fail(PictureResultKind.DataProcessingError, pngDamage);
         if (isJpeg)
         {
             if (JpegDamage(body) is { } damage) return PictureResult.Fail(PictureResultKind.DataProcessingError, "the JPEG picture is damaged: " + damage);
@@ -93,6 +124,77 @@ public sealed class PictureDownloader : IPictureDownloader, IDisposable
         }
         if (!sawFrame) return "it has no frame header before its scan";
         if (b[^2] != 0xFF || b[^1] != 0xD9) return "it does not end with the end-of-image marker";
+        return null;
+    }
+
+    /// <summary>
+    /// Checks a PNG before the decoder sees it: its header's size must be within the limit, and its picture data,
+    /// unpacked here with the output counted (and thrown away), must not unpack to more than that size can hold.
+    /// A small file can hold gigabytes of packed zeros; the decoder would unpack them all into memory. Null when it
+    /// looks sound.
+    /// </summary>
+    internal static string? PngDamage(byte[] b, int maxDimension)
+    {
+        var at = 8;
+        long width = 0, height = 0;
+        int bitDepth = 0, colourType = -1, interlace = 0;
+        using var packed = new MemoryStream();
+        while (at + 8 <= b.Length)
+        {
+            var length = ((long)b[at] << 24) | ((long)b[at + 1] << 16) | ((long)b[at + 2] << 8) | b[at + 3];
+            var type = System.Text.Encoding.ASCII.GetString(b, at + 4, 4);
+            if (length > b.Length - at - 12) return "the PNG picture is damaged: a chunk runs past the end";
+            var data = at + 8;
+            if (type == "IHDR")
+            {
+                if (length < 13) return "the PNG picture is damaged: its header is too short";
+                width = ((long)b[data] << 24) | ((long)b[data + 1] << 16) | ((long)b[data + 2] << 8) | b[data + 3];
+                height = ((long)b[data + 4] << 24) | ((long)b[data + 5] << 16) | ((long)b[data + 6] << 8) | b[data + 7];
+                bitDepth = b[data + 8];
+                colourType = b[data + 9];
+                interlace = b[data + 12];
+            }
+            else if (type == "IDAT")
+            {
+                packed.Write(b, data, (int)length);
+            }
+            else if (type == "IEND")
+            {
+                break;
+            }
+
+            at = data + (int)length + 4;
+        }
+
+        if (colourType < 0) return "the PNG picture has no header";
+        if (width <= 0 || height <= 0 || width > maxDimension || height > maxDimension)
+            return $"the picture is {width}x{height}, outside 1 to {maxDimension} pixels a side";
+        var channels = colourType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0 || bitDepth is not (1 or 2 or 4 or 8 or 16)) return "the PNG picture is damaged: its header names no known pixel format";
+        // Each row is a filter byte and its pixels; interlacing splits the picture into seven passes, each with rows of its own.
+        var rowBytes = (width * channels * bitDepth + 7) / 8;
+        var limit = height * (1 + rowBytes);
+        if (interlace != 0) limit = limit * 2 + 7 * 16;
+        packed.Position = 0;
+        try
+        {
+            using var inflate = new System.IO.Compression.ZLibStream(packed, System.IO.Compression.CompressionMode.Decompress);
+            var scratch = new byte[64 * 1024];
+            long total = 0;
+            while (true)
+            {
+                var n = inflate.Read(scratch, 0, scratch.Length);
+                if (n == 0) break;
+                total += n;
+                if (total > limit)
+                    return $"the PNG picture's data unpacks to more than the {limit} bytes a {width}x{height} picture holds";
+            }
+        }
+        catch (InvalidDataException)
+        {
+            return "the PNG picture's data is damaged";
+        }
+
         return null;
     }
 

@@ -83,6 +83,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
                 _defaults[key] = text;
                 _kinds[key] = kind;
             }
+            RecheckSaved();
         }
         // Registration is quick, but it completes like every other step: later, never inside the call.
         return Work.Track(Task.Run(() => { }));
@@ -99,7 +100,18 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             }
             _status = LastFetchStatus.Pending;
         }
-        var (values, result, why) = await ReadSourceAsync(conditional: false).ConfigureAwait(false);
+        Dictionary<string, string>? values;
+        FetchResult? result;
+        string why;
+        try
+        {
+            (values, result, why) = await ReadSourceAsync(conditional: false).ConfigureAwait(false);
+        }
+        catch (Exception ex)
+        {
+            // Whatever happens, the fetch ends answered or failed, never pending.
+            (values, result, why) = (null, null, "it failed (" + ex.Message + ")");
+        }
         lock (_gate)
         {
             if (values is null)
@@ -306,9 +318,28 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 
     private string Described() => BoundedFetcher.IsWebAddress(Source, out var uri) ? uri.GetLeftPart(UriPartial.Path) : Source.Length == 0 ? "nowhere" : "the file " + Source;
 
+    /// <summary>
+    /// The values kept from an earlier run pass the same checks as a fetched document once the kinds of the keys are
+    /// known: a kept value that is not a finite number where one is expected, or that holds control characters, is dropped with a line, and
+    /// its key falls back to its default.
+    /// </summary>
+    private void RecheckSaved()
+    {
+        List<string>? dropped = null;
+        foreach (var (key, value) in _active.ToArray())
+        {
+            if (!_kinds.TryGetValue(key, out var kind)) continue;
+            if (RemoteDocument.CheckText(value, kind) is not { } why) continue;
+            _active.Remove(key);
+            (dropped ??= new()).Add($"'{RemoteDocument.Shown(key)}' {why}");
+        }
+        if (dropped != null)
+            _log.Error($"The saved remote values in {_savedPath} hold values that cannot be used ({string.Join("; ", dropped)}); those keys take their defaults until the next fetch");
+    }
+
     private void LoadSaved()
     {
-        if (!File.Exists(_savedPath)) return;
+        if (!File.Exists(_savedPath) && !Directory.Exists(_savedPath)) return;
         var r = BoundedFetcher.ReadFile(_savedPath, 1024 * 1024);
         var values = r.Kind == FetchKind.Ok ? RemoteDocument.Parse(r.Body, new Dictionary<string, DefaultKind>(), out var error) : null;
         if (values is null)

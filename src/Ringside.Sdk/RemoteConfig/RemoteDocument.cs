@@ -20,6 +20,8 @@ public static class RemoteDocument
     public static Dictionary<string, string>? Parse(ReadOnlyMemory<byte> body, IReadOnlyDictionary<string, DefaultKind> kinds, out string error)
     {
         error = "";
+        // A byte-order mark in front is allowed: some editors and servers put one before UTF-8 text.
+        if (body.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
         if (!System.Text.Unicode.Utf8.IsValid(body.Span))
         {
             error = "it is not UTF-8 text";
@@ -72,13 +74,29 @@ public static class RemoteDocument
             case JsonValueKind.String:
                 var s = v.GetString()!;
                 if (s.Length > MaxTextLength) { why = $"is a text longer than {MaxTextLength} characters"; return null; }
-                if (kind is DefaultKind.Number && !(double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && double.IsFinite(n) && Math.Abs(n) <= float.MaxValue))
-                { why = "is a text that is not a number"; return null; }
+                if (CheckText(s, kind) is { } bad) { why = bad; return null; }
                 return s;
             default:
                 why = $"is {Article(v.ValueKind)}, not a plain value";
                 return null;
         }
+    }
+
+    /// <summary>
+    /// Why a value in its text form cannot stand for a key of <paramref name="kind"/> (null when it can): a number must
+    /// be finite and within a float's range, and no text may hold control characters (a switch of "false" with a
+    /// hidden character after it would quietly read as on).
+    /// </summary>
+    public static string? CheckText(string s, DefaultKind? kind)
+    {
+        if (s.Length > MaxTextLength) return $"is a text longer than {MaxTextLength} characters";
+        if (s.Any(char.IsControl)) return "is a text with control characters in it";
+        return kind switch
+        {
+            DefaultKind.Number when !(double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && double.IsFinite(n) && Math.Abs(n) <= float.MaxValue)
+                => "is a text that is not a number within range",
+            _ => null,
+        };
     }
 
     private static string Expected(DefaultKind kind) => kind switch

@@ -13,9 +13,6 @@ namespace Ringside.Ads;
 /// <summary>Interstitial and rewarded adverts, and the reward payout.</summary>
 public sealed partial class AdsInappManager
 {
-    /// <summary>Coins the store's rewarded advert pays.</summary>
-    public const int StoreRewardCoins = 100;
-
     // Interstitials.
 
     /// <summary>Latches the grace count once per installation, at the first save of remote values.</summary>
@@ -35,7 +32,9 @@ public sealed partial class AdsInappManager
     {
         Note(nameof(RequestAdmobInterstitial));
         Debug("Interstitial load to request Enter");
-        if (!isAdmobInitialized || !show_interstitial_ad || isInterstitial1Loading) return;
+        if (!isAdmobInitialized || !show_interstitial_ad || isInterstitial1Loading || !AdsAllowed) return;
+        // The advert on screen is the player's until it closes; a later request neither replaces nor counts.
+        if (IsOnScreen(interstitial)) return;
         var skip = Prefs.Get(PrefKeys.InterstitialCallAfter, 0f);
         if (skip > 0)
         {
@@ -46,13 +45,13 @@ public sealed partial class AdsInappManager
         if (interstitial != null)
         {
             if (interstitial.CanShowAd()) return;
-            interstitial.Destroy();
+            LetGo(interstitial);
             interstitial = null;
         }
         Debug("Interstitial load to request");
         Crumb("Request For load Ad Interstitial");
         isInterstitial1Loading = true;
-        _sdk.LoadInterstitial(admobInterstitialID1, new AdRequest(), (ad, error) =>
+        LoadFullScreen("interstitial", done => _sdk.LoadInterstitial(admobInterstitialID1, new AdRequest(), done), (ad, error) =>
         {
             isInterstitial1Loading = false;
             if (ad is null || error != null)
@@ -63,6 +62,7 @@ public sealed partial class AdsInappManager
                 return;
             }
             Debug("Interstitial Ad Loaded");
+            if (interstitial != null && !IsOnScreen(interstitial)) interstitial.Destroy();
             interstitial = ad;
             ad.OnAdClicked += () =>
             {
@@ -75,30 +75,38 @@ public sealed partial class AdsInappManager
             {
                 Debug("Interstitial Ad closed");
                 Crumb("Interstitial ad close");
-                DropInterstitial();
+                DropInterstitial(ad);
             };
             ad.OnAdFullScreenContentFailed += _ =>
             {
                 Debug("Interstitial Ad Show To failed");
                 Crumb("Interstitial fail to show");
-                DropInterstitial();
+                DropInterstitial(ad);
             };
             Crumb("Interstitial ad loaded");
         });
     }
 
-    private void DropInterstitial()
+    private void DropInterstitial(IFullScreenAd ad)
     {
-        interstitial?.Destroy();
-        interstitial = null;
-        GiveScreenBack();
+        if (interstitial == ad) interstitial = null;
+        LetGo(ad);
     }
+
+    /// <summary>An interstitial is waiting behind the loading panel for its second to pass.</summary>
+    private bool _interstitialComing;
 
     /// <summary>Shows the held interstitial after a second behind the loading panel; with none, nothing happens.</summary>
     public void ShowInterstitial()
     {
         Note(nameof(ShowInterstitial));
-        if (!show_interstitial_ad || interstitial is null || !interstitial.CanShowAd()) return;
+        if (!show_interstitial_ad || interstitial is null || !interstitial.CanShowAd() || !AdsAllowed) return;
+        if (_interstitialComing || IsOnScreen(interstitial))
+        {
+            // A screen that asks twice (two handlers in one frame) gets one advert, not a second flow.
+            Log.Info("An interstitial is already on its way to the screen; the second call is ignored");
+            return;
+        }
         Debug("Show Interstitial");
         StartCoroutine(ShowingInterstitial());
         Crumb("Show Interstitial");
@@ -106,29 +114,42 @@ public sealed partial class AdsInappManager
 
     private IEnumerator ShowingInterstitial()
     {
-        HoldScreen();
+        BeginFullScreen();
+        _interstitialComing = true;
         yield return new WaitForSecondsRealtime(1f);
+        _interstitialComing = false;
         showAppOpenAd = false;
-        if (interstitial != null && interstitial.CanShowAd()) interstitial.Show();
-        else GiveScreenBack();
+        var ad = interstitial;
+        if (ad != null && ad.CanShowAd() && AdsAllowed && _onScreen.Count == 0) PutOnScreen(ad, ad.Show);
+        else EndFullScreen();
     }
 
     // Rewarded adverts.
+
+    /// <summary>A rewarded flow is under way: its loading panel is up or its advert is on screen.</summary>
+    private bool _rewardedFlow;
+
+    /// <summary>Whether a rewarded advert is being waited for or watched now (a reward button then asks for nothing).</summary>
+    public bool RewardedInFlight => _rewardedFlow;
 
     /// <summary>A reward button: loads a rewarded advert and shows it after the loading panel's wait.</summary>
     public void FetchAndCheckRewardedAd(string rewardID)
     {
         Note("Rewarded:" + rewardID);
-        if (isAdmobInitialized && show_rewarded_ad)
+        if (isAdmobInitialized && show_rewarded_ad && AdsAllowed)
         {
+            if (_rewardedFlow)
+            {
+                // One rewarded advert at a time, paid once: the one under way keeps its reward id.
+                Log.Info("A rewarded advert is already on its way or on screen; the request for " + rewardID + " is refused");
+                return;
+            }
             Debug("Rewarded Ad Request Call");
             sName = rewardID;
             RequestAdmobRewardedAd();
             return;
         }
         Debug("ShowRewarded Ad Not Available");
-        loadingAdPanel?.SetActive(false);
-        Time.TimeScale = 1f;
         StartCoroutine(HideNoAdPanel());
         StartCoroutine(PermitAppOpenAdShow());
     }
@@ -136,10 +157,17 @@ public sealed partial class AdsInappManager
     public void RequestAdmobRewardedAd()
     {
         Debug("Rewarded Ad Load Request-Enter");
-        if (!isAdmobInitialized || !show_rewarded_ad || Only_One_Rewarded_Ad_Req_Allow) return;
+        if (!isAdmobInitialized || !show_rewarded_ad || !AdsAllowed || _rewardedFlow) return;
+        _rewardedFlow = true;
+        StartCoroutine(ShowRewardedAd());
+        if (Only_One_Rewarded_Ad_Req_Allow)
+        {
+            // A preload is on its way: the wait shows what it brings rather than leaving the tap unanswered.
+            Log.Info("The rewarded advert already loading will be shown");
+            return;
+        }
         Only_One_Rewarded_Ad_Req_Allow = true;
         Debug("Rewarded Ad Load Request");
-        StartCoroutine(ShowRewardedAd());
         Crumb("Rewarded ad request to load");
         LoadRewarded();
     }
@@ -149,7 +177,7 @@ public sealed partial class AdsInappManager
     {
         Note(nameof(FristRequestAdmobRewardedAd));
         Debug("new Rewarded Ad Load Request-Enter");
-        if (!isAdmobInitialized || !show_rewarded_ad || Only_One_Rewarded_Ad_Req_Allow) return;
+        if (!isAdmobInitialized || !show_rewarded_ad || Only_One_Rewarded_Ad_Req_Allow || !AdsAllowed) return;
         Only_One_Rewarded_Ad_Req_Allow = true;
         Debug("Rewarded Ad Load Request");
         Crumb("Rewarded ad request to load");
@@ -158,7 +186,7 @@ public sealed partial class AdsInappManager
 
     private void LoadRewarded()
     {
-        _sdk.LoadRewarded(admobRewardedID, new AdRequest(), (ad, error) =>
+        LoadFullScreen("rewarded", done => _sdk.LoadRewarded(admobRewardedID, new AdRequest(), done), (ad, error) =>
         {
             Only_One_Rewarded_Ad_Req_Allow = false;
             if (ad is null || error != null)
@@ -169,7 +197,8 @@ public sealed partial class AdsInappManager
                 return;
             }
             Log.Info("REWARDED AD LOADED");
-            // A newer advert replaces the one held.
+            // A newer advert replaces the one held (one on screen stays the player's until it closes).
+            if (rewardedAd != null && !IsOnScreen(rewardedAd)) rewardedAd.Destroy();
             rewardedAd = ad;
             ad.OnAdClicked += () =>
             {
@@ -181,38 +210,41 @@ public sealed partial class AdsInappManager
             {
                 Debug("Rewarded Ad Closed");
                 Crumb("Rewarded ad close");
-                rewardedAd?.Destroy();
-                rewardedAd = null;
-                GiveScreenBack();
+                DropRewarded(ad);
             };
             ad.OnAdFullScreenContentFailed += _ =>
             {
                 Debug("Rewarded Ad Failed To Show");
                 Crumb("Rewarded ad fail to show");
-                rewardedAd?.Destroy();
-                rewardedAd = null;
-                loadingAdPanel?.SetActive(false);
-                Time.TimeScale = 1f;
-                StartCoroutine(HideNoAdPanel());
-                StartCoroutine(PermitAppOpenAdShow());
+                if (DropRewarded(ad)) StartCoroutine(HideNoAdPanel());
             };
             Debug("Rewarded Ad Loaded");
             Crumb("Rewarded ad Loaded");
         });
     }
 
+    /// <summary>Lets go of a rewarded advert; true when it was the one on screen, whose flow ends with it.</summary>
+    private bool DropRewarded(IFullScreenAd ad)
+    {
+        if (rewardedAd == ad) rewardedAd = null;
+        var shown = IsOnScreen(ad);
+        if (shown) _rewardedFlow = false;
+        LetGo(ad);
+        return shown;
+    }
+
     /// <summary>Holds the loading panel for the full 7.5 s of real time, then shows whichever advert is held.</summary>
     private IEnumerator ShowRewardedAd()
     {
-        HoldScreen();
+        BeginFullScreen();
         yield return new WaitForSecondsRealtime(7.5f);
         var ad = rewardedAd;
-        if (ad != null && ad.CanShowAd())
+        if (ad != null && ad.CanShowAd() && AdsAllowed && _onScreen.Count == 0)
         {
             showAppOpenAd = false;
             // A network that reports one advert's reward twice still pays it once.
             var reported = false;
-            ad.Show(_ =>
+            PutOnScreen(ad, () => ad.Show(_ =>
             {
                 if (reported)
                 {
@@ -221,16 +253,15 @@ public sealed partial class AdsInappManager
                 }
                 reported = true;
                 userGrantedReward = true;
-            });
+            }));
             Debug("ShowRewarded Ad");
             Crumb("Show Rewarded");
             yield break;
         }
         Debug("ShowRewarded Ad Not Available");
-        loadingAdPanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        _rewardedFlow = false;
+        EndFullScreen();
         StartCoroutine(HideNoAdPanel());
-        StartCoroutine(PermitAppOpenAdShow());
     }
 
     /// <summary>The payout check, after every per-frame update of the frame.</summary>
@@ -250,11 +281,7 @@ public sealed partial class AdsInappManager
                 Pay(Find<CutSceneCompleteScript>(static t => t.CutSceneCompleteSkip));
                 break;
             case "store":
-                // The coins come first and are saved at once; the dialog and the balance follow where they are.
-                Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + StoreRewardCoins);
-                Prefs.Flush();
-                PopUpCanvas.instance?.CoinsRewardPopUp(StoreRewardCoins);
-                MenuManager.instance?.SetCoins();
+                Store.PayVideoReward(Prefs);
                 RewardsPaid++;
                 Log.Info("Reward paid: store");
                 break;

@@ -16,7 +16,7 @@ public sealed partial class AdsInappManager
     public void RequestAdmobBanner()
     {
         Debug("Banner Ad Load Request Enter");
-        if (!isAdmobInitialized || !show_banner_ad) return;
+        if (!isAdmobInitialized || !show_banner_ad || !AdsAllowed) return;
         if (bannerView != null)
         {
             bannerView.Destroy();
@@ -27,8 +27,10 @@ public sealed partial class AdsInappManager
         var view = _sdk.CreateBannerView(admobBannerID, size, selectAdmobAdPosition);
         bannerView = view;
         PlaceBannerBack(size);
+        var answered = false;
         view.OnBannerAdLoaded += () =>
         {
+            answered = true;
             Debug("Banner Ad loaded");
             Crumb("Banner ad is loaded");
             isBannerLoaded = true;
@@ -39,6 +41,7 @@ public sealed partial class AdsInappManager
         };
         view.OnBannerAdLoadFailed += _ =>
         {
+            answered = true;
             Debug("Banner Ad Failed To loaded");
             Crumb("Banner ad fail to load");
             if (bannerView == view)
@@ -59,6 +62,14 @@ public sealed partial class AdsInappManager
         view.OnAdFullScreenContentOpened += () => Debug("Banner Ad Opened");
         view.OnAdFullScreenContentClosed += () => Debug("Banner Ad Closed");
         view.LoadAd(new AdRequest());
+        // A banner load that never answers counts as failed: the view goes and the retry is scheduled.
+        StartCoroutine(LoadTimeout("banner", () => answered || bannerView != view, () =>
+        {
+            bannerView = null;
+            view.Destroy();
+            BannerBackImage?.SetActive(false);
+            Invoke(RequestAdmobBanner, banner_ad_refresh_rate + banner_ad_retry_delay);
+        }));
         Debug("Banner Ad Load Request Loaded");
         Crumb("Bannner ad request for load");
     }
@@ -66,7 +77,7 @@ public sealed partial class AdsInappManager
     public void ShowBanner()
     {
         Note(nameof(ShowBanner));
-        if (!show_banner_ad)
+        if (!show_banner_ad || !AdsAllowed)
         {
             BannerBackImage?.SetActive(false);
             return;
@@ -97,31 +108,51 @@ public sealed partial class AdsInappManager
         Crumb("Banner ad hide");
     }
 
-    /// <summary>The backdrop is a strip across the screen behind the banner, at the banner's edge and height.</summary>
+    /// <summary>Canvas units the backdrop reaches past the banner on its inner sides.</summary>
+    public const float BannerBackMargin = 6f;
+
+    /// <summary>
+    /// The backdrop hugs the banner at its position (any of the seven), a few units larger on the sides that face
+    /// the screen, so it frames the advert without hiding a control or the coin balance beside it. It takes no
+    /// clicks of its own: what lies around the banner stays the player's.
+    /// </summary>
     private void PlaceBannerBack(AdSize size)
     {
         var rect = BannerBackImage?.GetComponent<UiRect>();
         if (rect is null) return;
-        var h = size.Height * AdNetwork.ReferencePerUnit + 12;
-        var edge = selectAdmobAdPosition switch
+        if (BannerBackImage!.GetComponent<Image>() is { } image) image.RaycastTarget = false;
+        var anchor = selectAdmobAdPosition switch
         {
-            AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight => 1f,
-            AdPosition.Center => 0.5f,
-            _ => 0f,
+            AdPosition.Top => new Vector2(0.5f, 0),
+            AdPosition.Bottom => new Vector2(0.5f, 1),
+            AdPosition.TopLeft => new Vector2(0, 0),
+            AdPosition.TopRight => new Vector2(1, 0),
+            AdPosition.BottomLeft => new Vector2(0, 1),
+            AdPosition.BottomRight => new Vector2(1, 1),
+            _ => new Vector2(0.5f, 0.5f),
         };
-        rect.AnchorMin = new Vector2(0, edge);
-        rect.AnchorMax = new Vector2(1, edge);
-        rect.Pivot = new Vector2(0.5f, edge);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.OffsetMin = new Vector2(0, -h * edge);
-        rect.OffsetMax = new Vector2(0, h * (1 - edge));
+        var h = size.Height * AdNetwork.ReferencePerUnit + BannerBackMargin;
+        if (size.Kind == AdSizeKind.AnchoredAdaptive)
+        {
+            // The adaptive banner spans the window's width; so does its backdrop.
+            rect.AnchorMin = new Vector2(0, anchor.Y);
+            rect.AnchorMax = new Vector2(1, anchor.Y);
+            rect.Pivot = new Vector2(0.5f, anchor.Y);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.OffsetMin = new Vector2(0, -h * anchor.Y);
+            rect.OffsetMax = new Vector2(0, h * (1 - anchor.Y));
+            return;
+        }
+        var w = size.Width * AdNetwork.ReferencePerUnit + 2 * BannerBackMargin;
+        rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+        rect.Place(anchor, Vector2.Zero, new Vector2(w, anchor.Y == 0.5f ? h + BannerBackMargin : h));
     }
 
     // Medium rectangle.
 
     public void RequestAdmobMREC()
     {
-        if (!show_mrec_ad || !isMrecAllowedToRequestAd) return;
+        if (!show_mrec_ad || !isMrecAllowedToRequestAd || !AdsAllowed) return;
         if (bannerMREC != null)
         {
             bannerMREC.Destroy();
@@ -130,8 +161,10 @@ public sealed partial class AdsInappManager
         isMrecAllowedToRequestAd = false;
         var view = _sdk.CreateBannerView(admobBannerMRECID, AdSize.MediumRectangle, MRECBannerPosition);
         bannerMREC = view;
+        var answered = false;
         view.OnBannerAdLoaded += () =>
         {
+            answered = true;
             Log.Info("MREC AD IS LOADED");
             Crumb("Mrec is loaded");
             isMrecAllowedToRequestAd = true;
@@ -141,6 +174,7 @@ public sealed partial class AdsInappManager
         };
         view.OnBannerAdLoadFailed += _ =>
         {
+            answered = true;
             Log.Info("MREC AD IS FAIL TO LOADED");
             Crumb("Mrec ad fail to load");
             if (bannerMREC == view)
@@ -168,11 +202,18 @@ public sealed partial class AdsInappManager
             Crumb("Mrec ad is close");
         };
         view.LoadAd(new AdRequest());
+        StartCoroutine(LoadTimeout("medium-rectangle", () => answered || bannerMREC != view, () =>
+        {
+            bannerMREC = null;
+            view.Destroy();
+            isMrecAllowedToRequestAd = true;
+            Invoke(RequestAdmobMREC, mrec_ad_refresh_rate + mrec_ad_retry_delay);
+        }));
     }
 
     public void ShowMREC()
     {
-        if (!show_mrec_ad) return;
+        if (!show_mrec_ad || !AdsAllowed) return;
         isMRECShowing = true;
         if (bannerMREC is null) return;
         bannerMREC.Show();
@@ -193,7 +234,7 @@ public sealed partial class AdsInappManager
     public void OnAppStateChanged(AppState state)
     {
         Log.Info("App State changed to : " + (state == AppState.Foreground ? "Foreground" : "Background"));
-        if (state == AppState.Foreground) RequestAppOpenAd();
+        if (state == AppState.Foreground) RequestAppOpenAd(returning: true);
     }
 
     /// <summary>The splash's offer: 1 in the store suppresses it always, 2 once (then 3).</summary>
@@ -208,18 +249,30 @@ public sealed partial class AdsInappManager
             Prefs.Flush();
             return;
         }
-        RequestAppOpenAd();
+        RequestAppOpenAd(returning: false);
     }
 
-    public void RequestAppOpenAd()
+    public void RequestAppOpenAd() => RequestAppOpenAd(returning: true);
+
+    /// <summary>
+    /// Offers an app-open advert: to a player coming back to the game (<paramref name="returning"/>), or at the
+    /// launch, when the advert greets them without a "back" (it may be their first launch).
+    /// </summary>
+    private void RequestAppOpenAd(bool returning)
     {
         Debug("AppOpenAd-Request To Load_Enter");
-        if (!showAppOpenAd || !isAdmobInitialized || isShowingAd || !show_appopen_ad || Only_One_AppOpen_Ad_Req_Allow) return;
+        if (!showAppOpenAd || !isAdmobInitialized || isShowingAd || !show_appopen_ad || Only_One_AppOpen_Ad_Req_Allow || !AdsAllowed) return;
+        if (FullScreenBusy)
+        {
+            // Coming back from another advert (or during its wait) never brings a second one over it.
+            Log.Info("No app-open advert while another advert is up or on its way");
+            return;
+        }
         Only_One_AppOpen_Ad_Req_Allow = true;
         Debug("AppOpenAd-Request To Load");
-        StartCoroutine(ShowAppOpenAdAvailable());
+        StartCoroutine(ShowAppOpenAdAvailable(returning ? ReturnGreeting : LaunchGreeting));
         Crumb("load request for app open ad");
-        _sdk.LoadAppOpen(admobAppOpenAdID, appOpenAdOrientation, new AdRequest(), (ad, error) =>
+        LoadFullScreen("app-open", done => _sdk.LoadAppOpen(admobAppOpenAdID, appOpenAdOrientation, new AdRequest(), done), (ad, error) =>
         {
             Only_One_AppOpen_Ad_Req_Allow = false;
             if (ad is null || error != null)
@@ -229,6 +282,7 @@ public sealed partial class AdsInappManager
                 Crumb("App open fail to load");
                 return;
             }
+            if (appOpenAd != null && !IsOnScreen(appOpenAd)) appOpenAd.Destroy();
             appOpenAd = ad;
             ad.OnAdClicked += () =>
             {
@@ -246,25 +300,23 @@ public sealed partial class AdsInappManager
             {
                 Log.Info("APP OPEN AD IS FULL SCREEN CONTENT CLOSED");
                 Crumb("App open ad close");
-                appOpenAd?.Destroy();
-                appOpenAd = null;
+                if (appOpenAd == ad) appOpenAd = null;
                 isShowingAd = false;
                 if (usingBannerAd && bannerhiddenforappopen)
                 {
                     bannerhiddenforappopen = false;
                     ShowBanner();
                 }
-                GiveScreenBack();
+                LetGo(ad);
                 Only_One_AppOpen_Ad_Req_Allow = false;
             };
             ad.OnAdFullScreenContentFailed += _ =>
             {
                 Debug("App open ad fail to show");
                 Crumb("App open ad fail to show");
-                appOpenAd?.Destroy();
-                appOpenAd = null;
-                loadingAdPanel?.SetActive(false);
-                Time.TimeScale = 1f;
+                if (appOpenAd == ad) appOpenAd = null;
+                isShowingAd = false;
+                LetGo(ad);
                 Only_One_AppOpen_Ad_Req_Allow = false;
             };
             Debug("AppOpenAd-Loaded");
@@ -272,20 +324,28 @@ public sealed partial class AdsInappManager
         });
     }
 
+    /// <summary>What an app-open advert says to a player coming back, and at a launch (perhaps the very first).</summary>
+    public const string ReturnGreeting = "Welcome back!";
+
+    public const string LaunchGreeting = "Welcome!";
+
     /// <summary>Holds the loading panel for 6 s of real time, then shows the app-open advert if one has come.</summary>
-    private IEnumerator ShowAppOpenAdAvailable()
+    private IEnumerator ShowAppOpenAdAvailable(string greeting)
     {
-        HoldScreen();
+        BeginFullScreen();
         yield return new WaitForSecondsRealtime(6f);
-        if (appOpenAd != null && appOpenAd.CanShowAd())
+        var ad = appOpenAd;
+        // Only the app-open flow itself may be under way: an advert that came up meanwhile keeps the screen.
+        if (ad != null && ad.CanShowAd() && AdsAllowed && _onScreen.Count == 0 && _fullScreen == 1)
         {
             if (isBannerShowing) bannerhiddenforappopen = true;
             HideBanner();
-            appOpenAd.Show();
+            if (_sdk is AdNetwork network) network.AppOpenGreeting = greeting;
+            PutOnScreen(ad, ad.Show);
             Log.Info("show app open");
             Crumb("show app open");
             yield break;
         }
-        GiveScreenBack();
+        EndFullScreen();
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     public GDPRScript? _consentController;
     public FirebaseRC? FRC;
 
+    /// <summary>Real seconds a load may go unanswered before it counts as failed, so its format can be asked for again.</summary>
+    public float LoadTimeoutSeconds = 30f;
+
     /// <summary>The privacy-policy page of each publisher account, 0-10.</summary>
     public string[] PrivacyPolicyLinks = [];
 
@@ -88,6 +91,15 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     public bool isMRECShowing;
     public bool isMrecAllowedToRequestAd = true;
 
+    /// <summary>Full-screen flows under way: each waits behind the loading panel, then hands over to its advert on screen.</summary>
+    private int _fullScreen;
+
+    /// <summary>The start-up consent flow has not completed yet.</summary>
+    private bool _gatheringConsent;
+
+    /// <summary>The full-screen adverts on screen now, shown by this manager and not yet closed.</summary>
+    private readonly HashSet<IFullScreenAd> _onScreen = new();
+
     private IAdvertisingPlatform _sdk = null!;
     private IAnalyticsService? _analytics;
     private ICrashLog _crash = null!;
@@ -128,6 +140,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
     public override void OnDestroy()
     {
         if (!IsCopy && _sdk != null) _sdk.AppStateChanged -= OnAppStateChanged;
+        if (!IsCopy && _consentController != null) _consentController.ConsentChanged -= OnConsentChanged;
         base.OnDestroy();
     }
 
@@ -152,6 +165,8 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
             Log.Info("The advert manager has no consent controller, so no advert is requested.");
             return;
         }
+        consent.ConsentChanged += OnConsentChanged;
+        _gatheringConsent = true;
         if (consent.CanRequestAd)
         {
             Log.Error("InitializeSDK-FROMAdsManager");
@@ -159,6 +174,7 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
         }
         consent.GatherConsent(error =>
         {
+            _gatheringConsent = false;
             if (error != null) Log.Error("Failed to gather consent with error: " + error);
             else Log.Error("Google Mobile Ads consent updated: " + consent.ConsentStatusName);
             if (consent.CanRequestAd)
@@ -236,26 +252,145 @@ public sealed partial class AdsInappManager : LongLivedComponent<AdsInappManager
 
     private bool Switch(StringKey key) => Prefs.Get(key, "true") != "false";
 
-    // The full-screen convention: the loading panel up and game time stopped while an advert is awaited or shown.
+    // The full-screen convention: the loading panel up and game time held while an advert is awaited or shown.
 
-    private void HoldScreen()
+    /// <summary>Whether adverts may be requested now: consent allows them (a refusal stops them at once).</summary>
+    public bool AdsAllowed => _consentController?.CanRequestAd ?? false;
+
+    /// <summary>A full-screen advert is up, or one is being prepared behind the loading panel.</summary>
+    public bool FullScreenBusy => _fullScreen > 0;
+
+    /// <summary>How many full-screen adverts are on screen now (QA reads it; never more than one).</summary>
+    public int AdvertsOnScreen => _onScreen.Count;
+
+    /// <summary>Whether this advert is on screen now.</summary>
+    public bool IsOnScreen(IFullScreenAd? ad) => ad != null && _onScreen.Contains(ad);
+
+    /// <summary>A full-screen flow begins: the loading panel comes up and the manager holds the clock.</summary>
+    private void BeginFullScreen()
     {
+        _fullScreen++;
         loadingAdPanel?.SetActive(true);
-        Time.TimeScale = 0f;
+        Time.Hold(this);
     }
 
-    private void GiveScreenBack()
+    /// <summary>
+    /// A full-screen flow ends (its advert closed, failed, was let go, or never came). The screen is given back
+    /// only when no other flow remains: the panel goes, the clock is released, and app-open adverts are permitted
+    /// again a little later.
+    /// </summary>
+    private void EndFullScreen()
     {
+        if (_fullScreen > 0) _fullScreen--;
+        if (_fullScreen > 0) return;
         loadingAdPanel?.SetActive(false);
-        Time.TimeScale = 1f;
+        Time.Release(this);
         StartCoroutine(PermitAppOpenAdShow());
+    }
+
+    /// <summary>Shows a loaded advert and counts it on screen; its flow goes on until it closes or is let go.</summary>
+    private void PutOnScreen(IFullScreenAd ad, Action show)
+    {
+        _onScreen.Add(ad);
+        show();
+    }
+
+    /// <summary>Lets go of an advert; one still on screen gives the screen back as it goes.</summary>
+    private void LetGo(IFullScreenAd ad)
+    {
+        ad.Destroy();
+        if (_onScreen.Remove(ad)) EndFullScreen();
+    }
+
+    /// <summary>
+    /// Asks the platform for an advert and waits at most <see cref="LoadTimeoutSeconds"/> of real time for the
+    /// answer; a load that stays silent counts as failed, and an advert that arrives after that is let go.
+    /// </summary>
+    private void LoadFullScreen(string what, Action<Action<IFullScreenAd?, AdError?>> load, Action<IFullScreenAd?, AdError?> done)
+    {
+        var answered = false;
+        load((ad, error) =>
+        {
+            if (answered)
+            {
+                ad?.Destroy();
+                Log.Info($"A {what} advert arrived after its load had been given up; it is let go");
+                return;
+            }
+            answered = true;
+            done(ad, error);
+        });
+        if (!answered) StartCoroutine(LoadTimeout(what, () => answered, () =>
+        {
+            answered = true;
+            done(null, new AdError("No answer in time"));
+        }));
+    }
+
+    private IEnumerator LoadTimeout(string what, Func<bool> answered, Action giveUp)
+    {
+        yield return new WaitForSecondsRealtime(LoadTimeoutSeconds);
+        if (answered()) yield break;
+        Log.Info($"The {what} load got no answer in {LoadTimeoutSeconds.ToString(CultureInfo.InvariantCulture)} s; it counts as failed");
+        giveUp();
+    }
+
+    /// <summary>Consent was changed under Settings: a refusal stops every advert now, an acceptance starts them.</summary>
+    private void OnConsentChanged()
+    {
+        if (AdsAllowed)
+        {
+            // The first answer is acted on by the consent flow's own completion.
+            if (_gatheringConsent) return;
+            Log.Info("Consent given: adverts may be requested");
+            if (!isAdmobInitialized)
+            {
+                InitializeGoogleAds();
+                return;
+            }
+            // Started earlier and stopped by a refusal: the formats come back as after the start.
+            Invoke(RequestAdmobInterstitial, 0.2f);
+            if (usingBannerAd && bannerView is null) Invoke(RequestAdmobBanner, 0.1f);
+            if (usingMREC && bannerMREC is null) Invoke(RequestAdmobMREC, 10f);
+            return;
+        }
+        Log.Info("Consent no longer allows adverts: none is requested from now on");
+        var wanted = isBannerShowing;
+        HideBanner();
+        isBannerShowing = wanted;
+        bannerView?.Destroy();
+        bannerView = null;
+        isBannerLoaded = false;
+        var mrecWanted = isMRECShowing;
+        HideMREC();
+        isMRECShowing = mrecWanted;
+        bannerMREC?.Destroy();
+        bannerMREC = null;
+        isMrecAllowedToRequestAd = true;
+        // Adverts loaded but not shown are let go; one on screen finishes as the player sees it.
+        if (interstitial != null && !IsOnScreen(interstitial))
+        {
+            interstitial.Destroy();
+            interstitial = null;
+        }
+        if (rewardedAd != null && !IsOnScreen(rewardedAd))
+        {
+            rewardedAd.Destroy();
+            rewardedAd = null;
+        }
+        if (appOpenAd != null && !IsOnScreen(appOpenAd))
+        {
+            appOpenAd.Destroy();
+            appOpenAd = null;
+        }
     }
 
     /// <summary>App-open adverts are permitted again 3 s of real time after another full-screen advert.</summary>
     public IEnumerator PermitAppOpenAdShow()
     {
         yield return new WaitForSecondsRealtime(3f);
-        showAppOpenAd = true;
+        // Another advert that came up meanwhile keeps them held back; its own end permits them again.
+        if (!FullScreenBusy) showAppOpenAd = true;
     }
 
     // Outbound links.

@@ -46,6 +46,7 @@ public static class AdsManagerObject
             isUsingAdaptiveBanner = ads.IsUsingAdaptiveBanner,
             selectAdmobAdPosition = ads.BannerPosition,
             IsDebuging = ads.IsDebuging,
+            LoadTimeoutSeconds = LoadTimeout(engine, ads.LoadTimeoutSeconds),
             PrivacyPolicyLinks = ads.PrivacyPolicyLinks,
             DeveloperPageLinks = ads.DeveloperPageLinks,
             StorePageBase = ads.StorePageBase,
@@ -59,10 +60,19 @@ public static class AdsManagerObject
         });
     }
 
+    /// <summary>The load timeout of the settings; a value that is not a positive number of seconds is refused with a line.</summary>
+    private static float LoadTimeout(GameEngine engine, float seconds)
+    {
+        if (seconds > 0 && float.IsFinite(seconds)) return seconds;
+        engine.Log.Error("Ads:LoadTimeoutSeconds must be a positive number of seconds; 30 s is used");
+        return 30f;
+    }
+
     /// <summary>A dimmed screen that catches every tap, with a spinner and a line of text.</summary>
     private static GameObject LoadingPanel(GameObject canvas)
     {
         var panel = UiKit.Backdrop(canvas, "loadingAdPanel", Color.Hex("#05070DD0"));
+        panel.AddComponent(new Canvas { SortOrder = CanvasSortOrder, IsModal = true });
         var card = UiKit.Panel(panel, "LoadingAdCard", UiKit.Centre, Vector2.Zero, new Vector2(720, 400), Palette.Panel, 32);
         var ring = UiKit.Group(card, "LoadingAdSpinner");
         ring.GetComponent<UiRect>()!.Place(UiKit.Top, new Vector2(0, 50), new Vector2(160, 160));
@@ -83,6 +93,7 @@ public static class AdsManagerObject
     private static GameObject NoAdPanel(GameObject canvas)
     {
         var panel = UiKit.Panel(canvas, "noAdAvailablePanel", UiKit.Bottom, new Vector2(0, -120), new Vector2(1000, 190), Color.Hex("#14213DF2"), 30);
+        panel.AddComponent(new Canvas { SortOrder = CanvasSortOrder, IsModal = true });
         var badge = UiKit.Image(panel, "NoAdIcon", UiKit.Left, new Vector2(40, 0), new Vector2(110, 110), Palette.Red, radius: 55);
         UiKit.Label(badge.GameObject, "NoAdMark", "!", UiKit.Centre, Vector2.Zero, new Vector2(110, 110), 76, Palette.Text);
         UiKit.Label(panel, "NoAdText", "No video available right now", UiKit.Left, new Vector2(180, -28), new Vector2(780, 70), 48, Palette.Text, Engine.Rendering.TextAlign.Left);

@@ -40,5 +40,8 @@ public sealed record AdsSettings
     public AdPosition MrecPosition { get; init; } = AdPosition.Top;
     public bool IsDebuging { get; init; }
 
+    /// <summary>Real seconds a full-screen, banner or medium-rectangle load may go unanswered before it counts as failed.</summary>
+    public float LoadTimeoutSeconds { get; init; } = 30f;
+
     public HouseNetworkOptions House { get; init; } = new();
 }

@@ -17,7 +17,8 @@ public static class AdvertServices
         if (services.Find<IAdvertisingPlatform>() is null) services.Set(CreatePlatform(engine, settings));
         if (services.Find<IAnalyticsService>() is null)
         {
-            var analytics = new EventStoreAnalytics(dataDir, engine.Log, time, settings.Analytics.Upload);
+            var export = OtlpEventExporter.Create(settings.Analytics.Otlp, new AnalyticsResource(GameVersion.Text, settings.Platform), engine.Log);
+            var analytics = new EventStoreAnalytics(dataDir, engine.Log, time, export);
             services.Set<IAnalyticsService>(analytics);
             services.Set(analytics);
         }

@@ -2,8 +2,8 @@ using Ringside.Sdk.Analytics;
 
 namespace Ringside.Ads;
 
-/// <summary>The analytics event store in the data folder, and its optional upload (off while no collector is set).</summary>
+/// <summary>The analytics event store in the data folder, and its optional OTLP export (off while no endpoint is set).</summary>
 public sealed record AnalyticsSettings
 {
-    public AnalyticsUploadOptions Upload { get; init; } = new();
+    public AnalyticsOtlpOptions Otlp { get; init; } = new();
 }

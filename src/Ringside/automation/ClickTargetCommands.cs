@@ -7,13 +7,13 @@ using Ringside.Engine.UI;
 namespace Ringside.Automation;
 
 /// <summary>
-/// A button for checking the real pointer end to end: `click-target NAME` puts one in the middle of the
-/// screen, over everything, and prints where it is in window pixels, so that a tool outside the game can click
-/// it; `expect-clicks NAME N` checks how many clicks it has had.
+/// A button for checking the real pointer end to end: `click-target NAME [DX DY]` puts one in the middle of the
+/// screen (or DX, DY reference units from it), over everything, and prints where it is in window pixels, so that a
+/// tool outside the game can click it; `expect-clicks NAME N` checks how many clicks it has had.
 /// </summary>
 public static class ClickTargetCommands
 {
-    public const string TargetUsage = "click-target NAME";
+    public const string TargetUsage = "click-target NAME [DX DY]";
     public const string ExpectUsage = "expect-clicks NAME N [TIMEOUT]";
 
     // Each game keeps its own targets' counts.
@@ -25,9 +25,17 @@ public static class ClickTargetCommands
         var name = a[0];
         var clicks = _counts.GetOrCreateValue(r.Engine);
         if (Controls.Find(r.Engine, name) != null) throw new ScriptException($"there is already a control '{name}'");
+        var offset = System.Numerics.Vector2.Zero;
+        if (a.Length >= 3)
+        {
+            if (!float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var dx) || !float.IsFinite(dx) || Math.Abs(dx) > 960 ||
+                !float.TryParse(a[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var dy) || !float.IsFinite(dy) || Math.Abs(dy) > 540)
+                throw new ScriptException($"DX and DY must be numbers within the screen (-960 to 960, -540 to 540), not '{ScriptLine.Quote(a[1])}' '{ScriptLine.Quote(a[2])}'");
+            offset = new System.Numerics.Vector2(dx, dy);
+        }
         clicks[name] = 0;
         var canvas = UiKit.Canvas(r.Engine, name + "Canvas", int.MaxValue);
-        var button = UiKit.Button(canvas, name, name.ToUpperInvariant(), UiKit.Centre, System.Numerics.Vector2.Zero,
+        var button = UiKit.Button(canvas, name, name.ToUpperInvariant(), UiKit.Centre, offset,
             new System.Numerics.Vector2(480, 160), () => clicks[name]++, Palette.Navy);
         r.Engine.Ui.Refresh();
         var centre = button.GameObject.GetComponent<UiRect>()!.Rect.Center * r.Engine.Ui.Scale;

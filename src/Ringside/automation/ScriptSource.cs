@@ -10,6 +10,12 @@ public sealed class ScriptSource
     /// <summary>The command word of a setting line.</summary>
     public const string SettingCommand = "setting";
 
+    /// <summary>
+    /// The most a script may hold: a QA script is a few thousand lines, and every line read is kept for the run,
+    /// so a file far beyond that (a log given by mistake, a stream that never ends) is refused rather than read.
+    /// </summary>
+    public const int MaxCharacters = 4 * 1024 * 1024;
+
     private ScriptSource(List<ScriptLine> lines, List<string> settings)
     {
         Lines = lines;
@@ -76,8 +82,15 @@ public sealed class ScriptSource
         var number = 1;
         var buffer = new char[4096];
         int read;
+        long total = 0;
         while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
         {
+            total += read;
+            if (total > MaxCharacters)
+            {
+                error = $"the script is longer than {MaxCharacters / (1024 * 1024)} MB; a script holds a few thousand lines at most";
+                return null;
+            }
             for (var i = 0; i < read; i++)
             {
                 var ch = buffer[i];

@@ -38,6 +38,8 @@ public static class Benchmarks
                 return FightBenchmarks.Strategies(options.BenchArgs);
             case "ads-frame":
                 return Ads.AdsBenchmark.Run();
+            case "analytics":
+                return AnalyticsBenchmark.Run();
             case "cutscene":
                 CutsceneBenchmark.Run();
                 return 0;
@@ -51,7 +53,7 @@ public static class Benchmarks
             case "memory":
                 return MemoryBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, cutscene, audio, menu, first-frame, memory.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, analytics, cutscene, audio, menu, first-frame, memory.");
                 return 2;
         }
     }

@@ -8,14 +8,19 @@ namespace Ringside.Cutscenes;
 /// <summary>
 /// Calls the shots of the walk-in, in game time: the wide entrance from the ring, the tracking shot down the ramp,
 /// the low angle of the stop at the ring entry, the opponent climbing in, over the shoulder to the ring, and the
-/// ring's view of the fighter arriving; then the end of the cutscene. Each shot raises its camera over the last.
+/// ring's view of the fighter climbing onto the apron and in through the ropes; then the end of the cutscene. Each
+/// shot raises its camera over the last.
 /// </summary>
 public sealed class CutsceneDirector : Component
 {
-    public const float EntranceSeconds = 2.4f;
+    public const float EntranceSeconds = 2.0f;
     public const float StopShotSeconds = 1.7f;
-    public const float ShoulderSeconds = 2.2f;
-    public const float ArrivalSeconds = 1.4f;
+
+    // The last two shots run from the moment the fighter walks on: the ring's camera takes him at the foot of the
+    // apron, and he is through the ropes a second before the end (about 10.7 s), when the transition covers the
+    // screen and the fight loads 2 s later, ahead of the manager's 13 s timer.
+    public const float ShoulderSeconds = 1.7f;
+    public const float ArrivalSeconds = 2.75f;
 
     private int _raise = 10;
     private float _shotTime;

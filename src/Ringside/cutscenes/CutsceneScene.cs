@@ -30,21 +30,49 @@ public static class CutsceneScene
     public const string OpponentTag = "Opponent";
 
     /// <summary>
-    /// The player's walk: from the top of the ramp under the big screen down to its end at the barricade, where
-    /// ringside begins (waypoint 2: the ring entry), off the ramp and round to the steps at the far corner, up onto
-    /// the apron and through the ropes to the player's corner.
+    /// The player's walk: from part-way down the ramp under the big screen to its end at the barricade, where
+    /// ringside begins (waypoint 2: the ring entry); a hop down off the ramp's edge (3 to 4), straight on to the
+    /// ring, up onto the apron (6 to 8) and between the ropes in the middle of their side (8 to 9), well away from
+    /// the posts, to the player's corner. Short enough that at 17.6 after the stop he is through the ropes, on
+    /// camera, a second before the cutscene ends.
     /// </summary>
     public static readonly Vector3[] PlayerWalk =
     [
-        new(0, -0.45f, 13.9f), new(0, -0.45f, 10.6f), new(0, -0.45f, 7.5f), new(0.5f, -1.2f, 5.9f), new(3.2f, -1.2f, 5.25f),
-        new(4.75f, -1.2f, 4.75f), new(3.85f, -0.1f, 3.85f), new(3.45f, -0.03f, 3.1f), new(2.5f, 0, 2.4f), new(1.6f, 0, 0.7f),
+        new(0, -0.45f, 12.7f), new(0, -0.45f, 10.1f), new(0, -0.45f, 7.5f), new(0.08f, -0.45f, 7.05f), new(0.3f, -1.2f, 6.35f),
+        new(0.42f, -1.2f, 5.3f), new(0.5f, -1.2f, 4.35f), new(0.56f, -0.25f, 3.64f), new(0.62f, 0, 3.38f), new(0.8f, 0, 2.3f),
+        new(1.55f, 0, 1.1f),
     ];
 
-    /// <summary>The opponent's: along ringside to the near steps, up and in to the other corner.</summary>
+    /// <summary>
+    /// The opponent's: along ringside to the near steps, up them onto the apron beside the post, a step along it,
+    /// and in between the ropes (5 to 6) a metre from the post, to the other corner.
+    /// </summary>
     public static readonly Vector3[] EnemyWalk =
     [
-        new(-5.6f, -1.2f, 1.6f), new(-5.5f, -1.2f, -2.6f), new(-4.75f, -1.2f, -4.75f), new(-3.85f, -0.1f, -3.85f),
-        new(-3.45f, -0.03f, -3.1f), new(-2.5f, 0, -2.4f), new(-1.6f, 0, -0.5f),
+        new(-5.5f, -1.2f, -1.3f), new(-5.3f, -1.2f, -3.4f), new(-4.8f, -1.2f, -4.8f), new(-3.85f, -0.1f, -3.85f),
+        new(-3.5f, 0, -2.95f), new(-3.4f, 0, -2.6f), new(-2.45f, 0, -1.85f), new(-1.6f, 0, -0.5f),
+    ];
+
+    /// <summary>Seconds into the rope-entry pose where the climb onto the apron ends and the way between the ropes begins.</summary>
+    public const float RopeEntryClimbed = 0.4f;
+
+    /// <summary>Seconds of the rope-entry pose, standing up again inside the ring.</summary>
+    public const float RopeEntryLength = 1.4f;
+
+    /// <summary>The jump's table from take-off to landing, for the hop off the end of the ramp.</summary>
+    private const float HopFrom = 0.05f;
+    private const float HopTo = 0.6f;
+
+    private static readonly PathPose[] PlayerMoves =
+    [
+        new(3, 4, FighterPose.Jump, HopFrom, HopTo, "Hop"),
+        new(6, 8, FighterPose.RopeEntry, 0, RopeEntryClimbed, "Climb"),
+        new(8, 9, FighterPose.RopeEntry, RopeEntryClimbed, RopeEntryLength, "Ropes"),
+    ];
+
+    private static readonly PathPose[] EnemyMoves =
+    [
+        new(5, 6, FighterPose.RopeEntry, RopeEntryClimbed, RopeEntryLength, "Ropes"),
     ];
 
     private static readonly Vector3 Chest = new(0, 1.3f, 0);
@@ -70,8 +98,8 @@ public static class CutsceneScene
         var enemyModels = new GameObject?[PrefKeys.FighterCount];
         for (var n = 0; n < PrefKeys.FighterCount; n++)
         {
-            playerModels[n] = Walker(e, players, n, playerPath, EnteryAnimationSwitchScene.WalkerTag, PlayerSpeed, enabled: true, arrived: FighterPose.Taunt);
-            enemyModels[n] = Walker(e, enemies, n, enemyPath, OpponentTag, EnemySpeed, enabled: false, arrived: FighterPose.Idle);
+            playerModels[n] = Walker(e, players, n, playerPath, EnteryAnimationSwitchScene.WalkerTag, PlayerSpeed, enabled: true, arrived: FighterPose.Taunt, PlayerMoves);
+            enemyModels[n] = Walker(e, enemies, n, enemyPath, OpponentTag, EnemySpeed, enabled: false, arrived: FighterPose.Idle, EnemyMoves);
         }
 
         var managerGo = e.CreateObject("CutSceneManager");
@@ -89,14 +117,16 @@ public static class CutsceneScene
             FollowOffset = new Vector3(-0.8f, 1.9f, -3.3f), OffsetSpace = OffsetSpace.TargetHeading, LookAtOffset = new Vector3(0, 1.1f, 0),
             Damping = 0.7f, LookDamping = 0.3f, FieldOfView = 50, BlendIn = 0,
         });
-        // 2: the wide entrance from the ring, on a slow crane; 3: low at ringside under the ramp's end; 4: from the ring.
+        // 2: the wide entrance from the ring, on a slow crane; 3: low at ringside under the ramp's end; 4: in the ring.
         var entrance = Camera(e, playersGo, "virtualCamera[2]", new VirtualCamera { FollowOffset = Vector3.Zero, LookAtOffset = new Vector3(0, 1.0f, 0), Damping = 0, FieldOfView = 40, BlendIn = 0 });
         var crane = Dolly(e, playersGo, "Crane", [new(-1.9f, 2.6f, 3.6f), new(-1.2f, 1.7f, 5.2f)], 0.75f);
         entrance.Follow = crane.Transform;
         var low = Camera(e, playersGo, "virtualCamera[3]", new VirtualCamera { FollowOffset = Vector3.Zero, LookAtOffset = new Vector3(0, 1.2f, 0), Damping = 0, FieldOfView = 42, BlendIn = 0 });
         low.Follow = Mark(e, playersGo, "LowAngle", new Vector3(1.9f, -0.55f, 5.1f)).Transform;
-        var ring = Camera(e, playersGo, "virtualCamera[4]", new VirtualCamera { FollowOffset = Vector3.Zero, LookAtOffset = new Vector3(0, 1.0f, 0), Damping = 0, LookDamping = 0.35f, FieldOfView = 44, BlendIn = 1.2f });
-        var dolly = Dolly(e, playersGo, "RingDolly", [new(0.2f, 1.75f, -0.6f), new(0.9f, 1.55f, 0.4f)], 0.5f);
+        // From the near side of the ring, looking across at the ropes the fighter comes through, the lens about the
+        // height of the gap between the top and middle ropes; no post stands in the line.
+        var ring = Camera(e, playersGo, "virtualCamera[4]", new VirtualCamera { FollowOffset = Vector3.Zero, LookAtOffset = new Vector3(0, 1.15f, 0), Damping = 0, LookDamping = 0.35f, FieldOfView = 44, BlendIn = 0 });
+        var dolly = Dolly(e, playersGo, "RingDolly", [new(2.0f, 1.15f, -2.3f), new(1.75f, 1.1f, -1.8f)], 0.2f);
         ring.Follow = dolly.Transform;
 
         var enemyGo = e.CreateObject("CutSceneEnemy");
@@ -145,7 +175,7 @@ public static class CutsceneScene
         director.onSequenceEnd.AddListener(complete.CutSceneComplete);
     }
 
-    private static GameObject Walker(GameEngine e, GameObject parent, int n, WaypointPath path, string tag, float speed, bool enabled, FighterPose arrived)
+    private static GameObject Walker(GameEngine e, GameObject parent, int n, WaypointPath path, string tag, float speed, bool enabled, FighterPose arrived, PathPose[] moves)
     {
         var go = e.CreateObject("vcam[" + n + "]", parent.Transform);
         go.Tag = tag;
@@ -169,7 +199,7 @@ public static class CutsceneScene
         });
         follower.Enabled = enabled;
         go.AddComponent(new Collider { IsDynamic = true, Center = new Vector3(0, 0.9f, 0), Size = new Vector3(0.6f, 1.8f, 0.6f) });
-        go.AddComponent(new WalkInPoser { Model = model, Follower = follower, Animator = animator, Stride = 0.85f * model.StandingHeight / 1.85f, Arrived = arrived });
+        go.AddComponent(new WalkInPoser { Model = model, Follower = follower, Animator = animator, Stride = 0.85f * model.StandingHeight / 1.85f, Arrived = arrived, Moves = moves });
         go.SetActive(false);
         return go;
     }

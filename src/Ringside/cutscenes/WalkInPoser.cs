@@ -7,14 +7,16 @@ namespace Ringside.Cutscenes;
 
 /// <summary>
 /// The walk-in's animation controller for one fighter: the walk cycle runs with the distance covered, so the feet
-/// keep pace at any speed; stopped on the way it plays to the crowd until its animator's "CheeringComplete" flag
-/// sends it on; at the end of its path it waits for the bell.
+/// keep pace at any speed, and so do the stretches of the path that are climbed rather than walked (up onto the
+/// apron, between the ropes); stopped on the way it plays to the crowd until its animator's "CheeringComplete"
+/// flag sends it on; at the end of its path it waits for the bell.
 /// </summary>
 public sealed class WalkInPoser : Component
 {
     private const float WalkCycleSeconds = 0.5f;
 
     private Mode _mode = Mode.None;
+    private int _move = -1;
 
     public FighterModel? Model { get; set; }
     public PathFollower? Follower { get; set; }
@@ -22,6 +24,9 @@ public sealed class WalkInPoser : Component
 
     /// <summary>Metres covered in one walk cycle (two steps).</summary>
     public float Stride { get; set; } = 0.9f;
+
+    /// <summary>The stretches of the path acted out with a pose of their own, in path order.</summary>
+    public IReadOnlyList<PathPose> Moves { get; set; } = [];
 
     /// <summary>The pose before the walk starts.</summary>
     public FighterPose Waiting { get; set; } = FighterPose.Idle;
@@ -46,15 +51,24 @@ public sealed class WalkInPoser : Component
 
         if (mode == Mode.Walking)
         {
-            if (_mode != Mode.Walking) Animator?.Play("Walk");
+            var move = MoveAt(f, out var progress);
+            if (_mode != Mode.Walking || move != _move) Animator?.Play(move >= 0 ? Moves[move].State : "Walk");
             _mode = mode;
+            _move = move;
             Model.AutoAnimate = false;
+            if (move >= 0)
+            {
+                var m = Moves[move];
+                Model.Sample(m.Pose, m.PoseFrom + (m.PoseTo - m.PoseFrom) * progress);
+                return;
+            }
             var phase = Stride > 0 ? f.Travelled / Stride % 1f : 0f;
             Model.Sample(FighterPose.Walk, phase * WalkCycleSeconds);
             return;
         }
         if (mode == _mode) return;
         _mode = mode;
+        _move = -1;
         var (pose, state) = mode switch
         {
             Mode.Cheering => (Cheering, "Cheering"),
@@ -64,5 +78,24 @@ public sealed class WalkInPoser : Component
         Animator?.Play(state);
         Model.AutoAnimate = true;
         Model.Play(pose);
+    }
+
+    /// <summary>The stretch of the path the follower is on, and how far through it (0 to 1); -1 on plain walking.</summary>
+    private int MoveAt(PathFollower f, out float progress)
+    {
+        progress = 0;
+        if (f.Path is not { } path) return -1;
+        var d = f.Distance;
+        for (var i = 0; i < Moves.Count; i++)
+        {
+            var m = Moves[i];
+            if (m.FromWaypoint < 0 || m.ToWaypoint >= path.WaypointCount || m.ToWaypoint <= m.FromWaypoint) continue;
+            var from = path.DistanceOf(m.FromWaypoint);
+            var to = path.DistanceOf(m.ToWaypoint);
+            if (d < from || d >= to) continue;
+            progress = (d - from) / (to - from);
+            return i;
+        }
+        return -1;
     }
 }

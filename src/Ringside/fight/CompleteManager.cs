@@ -147,8 +147,8 @@ public sealed class CompleteManager : Component
         var zone = RewardZones.Find(RewardSlider?.Value ?? float.NaN);
         if (zone is { } z)
         {
+            // The coin label shows the balance the bonus made, not the zone's own figure of base pay plus bonus.
             AddingCash(z.Bonus);
-            SetText(TotalCoins, z.Shown);
             if (MsgTxt != null) MsgTxt.Text = z.Message;
         }
         var button = RewardButton?.GetComponent<Button>();

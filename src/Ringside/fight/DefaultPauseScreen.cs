@@ -11,10 +11,12 @@ namespace Ringside.Fight;
 
 /// <summary>
 /// The pause screen of the fight. A pausing panel covers the first 3 s of game time while an interstitial loads;
-/// then the world stands still (time scale 0) and the first page shows: Resume, Replay, Home (after a confirmation),
-/// the controls and the volumes. The engine's controls of both players reach whichever page or dialog is up.
-/// A resume while the pausing panel is still up calls the pause off: the panel goes and game time never stops, so
-/// the time scale is 1 whenever this screen is hidden.
+/// then the screen holds the clock (the world stands still) and the first page shows: Resume, Replay, Home (after a
+/// confirmation), the controls and the volumes. The engine's controls of both players reach whichever page or dialog
+/// is up. The clock has other holders (an advert): time runs again only once neither holds it, so an interstitial
+/// that closes over the pause page does not set the fight going behind it, and a resume under an advert does not
+/// either. A resume while the pausing panel is still up calls the pause off: the panel goes and this screen never
+/// holds the clock, so it holds nothing whenever it is hidden.
 /// </summary>
 public sealed class DefaultPauseScreen : PauseScreenBase
 {
@@ -55,7 +57,7 @@ public sealed class DefaultPauseScreen : PauseScreenBase
         PausingPanel?.SetActive(false);
         base.OnShow();
         AdsInappManager.instance?.ShowInterstitial();
-        Time.TimeScale = 0f;
+        Time.Hold(this);
         confirmationDialogVisible = false;
         HideBackToMenuConfirmationDialog(false);
         if (screens.Length > 0) GoToScreen(0);
@@ -71,7 +73,7 @@ public sealed class DefaultPauseScreen : PauseScreenBase
         }
         _pausing = null;
 
-        Time.TimeScale = 1f;
+        Time.Release(this);
         confirmationDialogVisible = false;
         HideBackToMenuConfirmationDialog(false);
         if (currentScreen >= 0 && currentScreen < screens.Length) HideScreen(screens[currentScreen]);
@@ -80,10 +82,7 @@ public sealed class DefaultPauseScreen : PauseScreenBase
     }
 
     /// <summary>A scene change under a standing pause must not leave the next scene frozen.</summary>
-    public override void OnDestroy()
-    {
-        if (IsVisible() || IsPausing) Time.TimeScale = 1f;
-    }
+    public override void OnDestroy() => Time.Release(this);
 
     public override void DoFixedUpdate(FightInput player1Previous, FightInput player1Current, FightInput player2Previous, FightInput player2Current)
     {
@@ -165,6 +164,8 @@ public sealed class DefaultPauseScreen : PauseScreenBase
     /// <summary>Fights the same match again from the start.</summary>
     public void Replay()
     {
+        if (IsLeaving) return;
+        Time.Release(this);
         Time.TimeScale = 1f;
         SoundManager.instance?.ButtonSound();
         StartCoroutine(Leave(SceneNames.MainGame, requestInterstitial: true));
@@ -173,13 +174,26 @@ public sealed class DefaultPauseScreen : PauseScreenBase
     /// <summary>Leaves the fight for the main menu.</summary>
     public void Home()
     {
+        if (IsLeaving) return;
+        Time.Release(this);
         Time.TimeScale = 1f;
         SoundManager.instance?.ButtonSound();
         StartCoroutine(Leave(SceneNames.MainMenu, requestInterstitial: false));
     }
 
+    /// <summary>Replay or Home was chosen: the fight is being left behind the transition and cannot be resumed.</summary>
+    public bool IsLeaving { get; private set; }
+
+    /// <summary>Once Replay or Home is chosen, the match is not given back: the pause stays until the scene changes.</summary>
+    public override void Resume()
+    {
+        if (IsLeaving) return;
+        base.Resume();
+    }
+
     private IEnumerator Leave(string scene, bool requestInterstitial)
     {
+        IsLeaving = true;
         if (requestInterstitial) AdsInappManager.instance?.RequestAdmobInterstitial();
         SceneFlow.StartTransition(Engine);
         yield return new WaitForSeconds(SceneFlow.TransitionSeconds);

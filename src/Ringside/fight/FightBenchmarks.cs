@@ -139,24 +139,42 @@ public static class FightBenchmarks
         return 0;
     }
 
-    /// <summary>Scripted players that stand for what people do, against every difficulty: the table of their win rates.</summary>
+    /// <summary>
+    /// Scripted players that stand for what people do, against every difficulty: the table of their win rates; then
+    /// the reacting player and the computer's reaction times; then the exploit search over random loops. Arguments:
+    /// the matches per cell of the table (200), <c>loops=N</c> (3000) and <c>search=N</c> matches per loop and level
+    /// (20), <c>reacting=N</c> matches per level (200); fewer for a quicker look.
+    /// </summary>
     public static int Strategies(string[] args)
     {
         var matches = 200;
-        if (args.Length > 0 && (!int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out matches) || matches < 1))
+        var loops = 3000;
+        var perLoop = 20;
+        var reacting = 200;
+        foreach (var arg in args)
         {
-            Console.Error.WriteLine("Ringside: strategies takes the number of matches per cell (1 or more).");
-            return 2;
+            var ok = arg.StartsWith("loops=", StringComparison.Ordinal) ? TryCount(arg[6..], out loops)
+                : arg.StartsWith("search=", StringComparison.Ordinal) ? TryCount(arg[7..], out perLoop)
+                : arg.StartsWith("reacting=", StringComparison.Ordinal) ? TryCount(arg[9..], out reacting)
+                : TryCount(arg, out matches);
+            if (!ok)
+            {
+                Console.Error.WriteLine("Ringside: strategies takes the number of matches per cell, loops=N, search=N and reacting=N (each 1 or more).");
+                return 2;
+            }
         }
-        var watch = Stopwatch.StartNew();
-        var rows = StrategyLadder.Run(matches, seed: 20240601);
-        watch.Stop();
+
+        const ulong seed = 20240601;
         var levels = Fighting.Ai.CpuDifficulty.Levels;
+        var watch = Stopwatch.StartNew();
+        var rows = StrategyLadder.Run(matches, seed);
+        watch.Stop();
         Console.WriteLine(Invariant($"strategy ladder: {matches} matches a cell, win rate of the strategy against each difficulty; two rounds, no timer ({watch.Elapsed.TotalSeconds:0.0} s)"));
         var header = new System.Text.StringBuilder("strategy           ");
         foreach (var level in levels) header.Append(Invariant($"{level.Name,11}"));
         Console.WriteLine(header.ToString());
         var unfinished = 0;
+        var rising = new List<string>();
         foreach (var row in rows)
         {
             var line = new System.Text.StringBuilder(Invariant($"{row.Strategy.Name,-19}"));
@@ -166,9 +184,103 @@ public static class FightBenchmarks
                 unfinished += row.Unfinished[level];
             }
             Console.WriteLine(line.ToString());
+            if (Rises(level => row.WinPercent(level), levels.Length, slack: 100.0 * 2 / matches)) rising.Add(row.Strategy.Name);
         }
         Console.WriteLine(Invariant($"unfinished matches (ten minutes of fighting, counted as not won): {unfinished}"));
+        Console.WriteLine(rising.Count == 0
+            ? "win rates fall or hold with difficulty for every strategy"
+            : "win rate rises with difficulty (by more than two matches) for: " + string.Join(", ", rising));
+
+        watch.Restart();
+        var reacted = ExploitSearch.Reacting(reacting, seed);
+        watch.Stop();
+        Console.WriteLine();
+        Console.WriteLine(Invariant($"reacting player (sees 10-20 steps late, guards, punishes, pokes, anti-airs, escapes half the grabs): {reacting} matches a level ({watch.Elapsed.TotalSeconds:0.0} s)"));
+        Console.WriteLine("difficulty    win rate  unfinished  reacted guards  reaction steps: mean  p10  p50  p90  busiest step");
+        foreach (var r in reacted)
+        {
+            var (mean, p10, p50, p90, mode, share) = Spread(r.Reactions);
+            Console.WriteLine(Invariant($"{levels[r.Level].Name,-12}  {r.WinPercent,7:0.0}%  {r.Unfinished,10}  {r.Reactions.Total,14}  {mean,20:0.0}  {p10,3}  {p50,3}  {p90,3}  {mode,4} ({share:0.0}%)"));
+        }
+        Console.WriteLine(Rises(level => reacted[level].WinPercent, levels.Length, slack: 100.0 * 2 / reacting)
+            ? "the reacting player's win rate rises with difficulty somewhere"
+            : "the reacting player's win rate falls or holds with difficulty");
+        foreach (var r in reacted)
+        {
+            var line = new System.Text.StringBuilder(Invariant($"  {levels[r.Level].Name,-11}"));
+            var counts = r.Reactions.Counts;
+            for (var steps = 0; steps < 40; steps++)
+                line.Append(Invariant($" {(r.Reactions.Total == 0 ? 0 : 100.0 * counts[steps] / r.Reactions.Total),4:0}"));
+            if (r.Level == 0) Console.WriteLine("  reacted guards by steps, per cent:" + string.Concat(Enumerable.Range(1, 39).Select(i => i % 5 == 0 ? Invariant($"{i,5}") : "     ")));
+            Console.WriteLine(line.ToString());
+        }
+
+        watch.Restart();
+        var search = ExploitSearch.Run(loops, perLoop, seed);
+        watch.Stop();
+        Console.WriteLine();
+        Console.WriteLine(Invariant($"exploit search: {loops} random loops of 2-5 moves, {perLoop} matches each against each difficulty ({watch.Elapsed.TotalSeconds:0.0} s)"));
+        Console.WriteLine("difficulty    loops over 3%  over 10%  over 40%  worst loop");
+        for (var level = 0; level < levels.Length; level++)
+        {
+            var l = level;
+            var worst = search.MaxBy(r => r.Wins[l])!;
+            Console.WriteLine(Invariant($"{levels[level].Name,-12}  {search.Count(r => r.WinPercent(l) > 3),13}  {search.Count(r => r.WinPercent(l) > 10),8}  {search.Count(r => r.WinPercent(l) > 40),8}  {worst.WinPercent(l),5:0}%  {worst.Loop}"));
+        }
+        var risingLoops = search.Count(r => Rises(level => r.WinPercent(level), levels.Length, slack: 100.0 * 3 / perLoop));
+        Console.WriteLine(Invariant($"loops whose win rate rises with difficulty by more than three matches: {risingLoops}"));
+        foreach (var level in new[] { Fighting.Ai.CpuDifficulty.Normal, Fighting.Ai.CpuDifficulty.Hard, Fighting.Ai.CpuDifficulty.Impossible })
+        {
+            Console.WriteLine(Invariant($"worst loops against {levels[level].Name} (win rate against each difficulty):"));
+            foreach (var r in search.OrderByDescending(r => r.Wins[level]).ThenBy(r => r.Loop.ToString(), StringComparer.Ordinal).Take(8))
+            {
+                var line = new System.Text.StringBuilder("  ");
+                for (var l = 0; l < levels.Length; l++) line.Append(Invariant($"{r.WinPercent(l),5:0}%"));
+                Console.WriteLine(line.Append("  ").Append(r.Loop.ToString()).ToString());
+            }
+        }
         return 0;
+    }
+
+    private static bool TryCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    /// <summary>Some harder level is won more often, by more than <paramref name="slack"/> points, than an easier one.</summary>
+    private static bool Rises(Func<int, double> rate, int levels, double slack)
+    {
+        var lowest = double.MaxValue;
+        for (var level = 0; level < levels; level++)
+        {
+            var r = rate(level);
+            if (r > lowest + slack) return true;
+            lowest = Math.Min(lowest, r);
+        }
+        return false;
+    }
+
+    private static (double Mean, int P10, int P50, int P90, int Mode, double ModeShare) Spread(Fighting.Ai.ReactionLog log)
+    {
+        var counts = log.Counts.ToArray();
+        if (log.Total == 0) return (0, 0, 0, 0, 0, 0);
+        double sum = 0;
+        var mode = 0;
+        for (var i = 0; i < counts.Length; i++)
+        {
+            sum += (double)i * counts[i];
+            if (counts[i] > counts[mode]) mode = i;
+        }
+        int Quantile(double q)
+        {
+            var target = q * log.Total;
+            var run = 0;
+            for (var i = 0; i < counts.Length; i++)
+            {
+                run += counts[i];
+                if (run >= target) return i;
+            }
+            return counts.Length - 1;
+        }
+        return (sum / log.Total, Quantile(0.1), Quantile(0.5), Quantile(0.9), mode, 100.0 * counts[mode] / log.Total);
     }
 
     /// <summary>

@@ -155,6 +155,7 @@ public sealed class GamePlayManager : PauseScreenBase
     /// <summary>Ends the match with engine shutdown and sends the engine back to its menu; loads no scene.</summary>
     public void LevelComplete()
     {
+        ResultFigures.KeepPlayersFigures(Prefs, FightingEngine.Current?.Player1);
         FightingEngine.Current?.EndMatch(shutdown: true);
         ReturnToMenu();
     }

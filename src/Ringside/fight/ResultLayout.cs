@@ -108,9 +108,10 @@ public static class ResultLayout
         frame.GetComponent<Image>()!.OutlineWidth = 5;
         UiKit.Image(frame, side + "Glow", UiKit.Bottom, new Vector2(0, -10), new Vector2(230, 120), frameColor.WithAlpha(0.18f), radius: 60);
         var image = UiKit.Image(frame, side + "Image", UiKit.Centre, Vector2.Zero, new Vector2(250, 250), Color.White, radius: 14);
-        var x = anchor.X < 0.5f ? pos.X - 20 : pos.X + 20;
-        UiKit.Label(panel, side + "Name", name, anchor, new Vector2(x, 326), new Vector2(310, 50), 36, Palette.Text, shadow: true);
-        UiKit.Label(panel, side + "Tag", tag, anchor, new Vector2(x, 376), new Vector2(310, 40), 30, tagColor, shadow: true);
+        // The name and its tag are centred under the portrait, wide enough for the longest name on one line.
+        var x = anchor.X < 0.5f ? pos.X - 45 : pos.X + 45;
+        UiKit.Label(panel, side + "Name", name, anchor, new Vector2(x, 326), new Vector2(360, 50), 32, Palette.Text, shadow: true);
+        UiKit.Label(panel, side + "Tag", tag, anchor, new Vector2(x, 376), new Vector2(360, 40), 30, tagColor, shadow: true);
         return image;
     }
 

@@ -5,7 +5,8 @@ namespace Ringside.Fight;
 
 /// <summary>
 /// The look of a special-move button from moment to moment: a ready glow that breathes, the cool-down sweep and the
-/// seconds left while it is locked, and the advert badge that says what a press costs.
+/// seconds left while it is locked, the advert badge that says what a press costs ("FREE" for a reward kept from an
+/// earlier fight), and, dimmed, a word on why it cannot be bought now ("MATCH OVER").
 /// </summary>
 public sealed class SuperButton : Component
 {
@@ -22,6 +23,14 @@ public sealed class SuperButton : Component
     public GameObject? AdBadge { get; set; }
     public Image? Icon { get; set; }
     public Button? Button { get; set; }
+
+    /// <summary>Why the move cannot be bought now; shown over the dimmed icon.</summary>
+    public Label? Why { get; set; }
+
+    /// <summary>The key or pad glyph that presses the button (the layout sets its text).</summary>
+    public Label? Keys { get; set; }
+
+    public Label? BadgeText { get; set; }
 
     public override void LateUpdate()
     {
@@ -41,8 +50,16 @@ public sealed class SuperButton : Component
             Seconds.GameObject.SetActive(locked);
             if (locked) Seconds.Text = s_seconds[Math.Clamp((int)MathF.Ceiling(left * seconds), 0, s_seconds.Length - 1)];
         }
-        // Not locked and still not pressable: no advert can pay for it, and the button says so by greying out.
+        // Not locked and still not pressable: the move cannot be cast now, or no advert can pay for it; the button
+        // greys out and says why.
         var unavailable = !locked && Button != null && !Button.IsInteractableInHierarchy;
+        var why = unavailable ? moves?.WhyNot(Which) : null;
+        if (Why != null)
+        {
+            Why.GameObject.SetActive(why != null);
+            if (why != null) Why.Text = why;
+        }
+        if (BadgeText != null && moves != null) BadgeText.Text = moves.Kept(Which) > 0 ? "FREE" : "AD";
         if (Glow != null)
         {
             var breathe = 0.5f + 0.5f * MathF.Sin(_clock * 4f);

@@ -11,14 +11,11 @@ namespace Ringside.Menu;
 /// <summary>
 /// Fighter selection: the fighter in view turning on its stand at the left with its name plate, the opponent's
 /// corner at the right with the shuffle strip, Select or Buy (with the price) and the showcase between them,
-/// and the ten fighters along the bottom, each a portrait of the fighter's own model in its frame, locked
+/// and every fighter of the roster along the bottom, each a portrait of the fighter's own model in its frame, locked
 /// ones with a padlock and their price.
 /// </summary>
 public static class FighterPanel
 {
-    /// <summary>Coins for each fighter: the first within reach after one win (200 coins a win), the last a season's work.</summary>
-    public static readonly int[] Prices = [0, 200, 400, 600, 800, 1000, 1300, 1600, 2000, 2500];
-
     public static void Build(GameObject canvas, MenuManager m, animationhandler anim)
     {
         var e = canvas.Engine;
@@ -30,6 +27,7 @@ public static class FighterPanel
         var title = MenuUi.Text(panel, "FighterTitle", "CHOOSE YOUR FIGHTER", 960, 68, 1000, 100, 70, Palette.Gold);
         elements.Add(MenuUi.Slide(title.GameObject, new Vector2(0, -200)).GameObject);
         var back = MenuUi.Button(panel, nameof(MenuManager.BackFromCharacterSelection), "BACK", 140, 70, 210, 84, m.BackFromCharacterSelection, Palette.Navy, 40).AsCancel();
+        m.CharacterBackButton = back;
         elements.Add(MenuUi.Slide(back.GameObject, new Vector2(-300, 0)).GameObject);
 
         // The coin box opens the store over the selection.
@@ -75,6 +73,7 @@ public static class FighterPanel
         buy.SetActive(false);
         var showcase = MenuUi.InnerButton(actions, nameof(MenuManager.ShowFighterShowcase), "SHOWCASE", 0, -66, 300, 72, m.ShowFighterShowcase, Palette.Navy, 32);
         showcase.GetComponent<Image>()!.OutlineColor = Palette.PanelEdge;
+        m.ShowcaseButton = showcase;
         elements.Add(MenuUi.Slide(actions, new Vector2(0, 260), 0.06f).GameObject);
 
         var (stripFrame, strip, enemyThumbs) = Strip(panel, m);
@@ -82,10 +81,11 @@ public static class FighterPanel
 
         var roster = MenuUi.Box(panel, "Roster", 960, 962, 1700, 200);
         var thumbs = new Image[PrefKeys.FighterCount];
-        for (var n = 0; n < thumbs.Length; n++) thumbs[n] = Thumbnail(roster, m, n);
+        for (var n = 0; n < thumbs.Length; n++) thumbs[n] = Thumbnail(roster, m, n, thumbs.Length);
+        m.RosterGroup = roster.AddComponent(new CanvasGroup());
         elements.Add(MenuUi.Slide(roster, new Vector2(0, 260), 0.1f).GameObject);
 
-        var (previewRoot, previews) = MenuStage.PlayerPreviews(e, Prices);
+        var (previewRoot, previews) = MenuStage.PlayerPreviews(e);
         for (var n = 0; n < previews.Length; n++)
         {
             var record = previews[n].GetComponent<CharacterManager>()!;
@@ -129,7 +129,7 @@ public static class FighterPanel
         return plate;
     }
 
-    /// <summary>The opponents' strip: ten small portraits the shuffle races through, in a frame that glows while it runs.</summary>
+    /// <summary>The opponents' strip: a small portrait of each fighter, which the shuffle races through, in a frame that glows while it runs.</summary>
     private static (GameObject Frame, GameObject Strip, Image[] Thumbs) Strip(GameObject panel, MenuManager m)
     {
         var frame = MenuUi.Card(panel, "EnemyContainerAnimation", 1772, 488, 236, 690, Palette.Night.WithAlpha(0.86f), Palette.PanelEdge, 26);
@@ -142,12 +142,11 @@ public static class FighterPanel
         var thumbs = new Image[PrefKeys.FighterCount];
         for (var n = 0; n < thumbs.Length; n++)
         {
-            var x = (n % 2 - 0.5f) * 104;
-            var y = -216 + n / 2 * 122;
+            var s = RosterLayout.StripScale(thumbs.Length);
             var go = frame.Engine.CreateObject("Enemys[" + n + "]", strip.Transform);
-            go.AddComponent(new UiRect()).Place(UiKit.Centre, new Vector2(x, y), new Vector2(94, 112));
+            go.AddComponent(new UiRect()).Place(UiKit.Centre, RosterLayout.StripCellAt(n, thumbs.Length), RosterLayout.StripCell * s);
             thumbs[n] = go.AddComponent(new Engine.UI.Image { Sprite = MenuArt.UnSelect, RaycastTarget = false });
-            UiKit.Image(go, "EnemyPortrait", UiKit.Centre, new Vector2(0, 0), new Vector2(86, 86), Color.White, FighterPortraits.Get(frame.Engine, n));
+            UiKit.Image(go, "EnemyPortrait", UiKit.Centre, new Vector2(0, 0), new Vector2(86, 86) * s, Color.White, FighterPortraits.Get(frame.Engine, n));
         }
         strip.AddComponent(new ShuffleStrip { Thumbnails = thumbs, Plain = MenuArt.UnSelect, Lit = MenuArt.EnemeySelect });
         MenuUi.Slide(frame, new Vector2(320, 0), 0.08f);
@@ -155,25 +154,26 @@ public static class FighterPanel
     }
 
     /// <summary>A fighter's thumbnail: the frame it sits in, its portrait (child 0), the padlock and price (child 1), its name (child 2).</summary>
-    private static Image Thumbnail(GameObject roster, MenuManager m, int n)
+    private static Image Thumbnail(GameObject roster, MenuManager m, int n, int count)
     {
         var e = roster.Engine;
+        var s = RosterLayout.ThumbScale(count);
         var go = e.CreateObject("players[" + n + "]", roster.Transform);
-        go.AddComponent(new UiRect()).Place(UiKit.Centre, new Vector2((n - 4.5f) * 168, 0), new Vector2(152, 190));
+        go.AddComponent(new UiRect()).Place(UiKit.Centre, RosterLayout.Thumb(n, count), RosterLayout.ThumbSize * s);
         var image = go.AddComponent(new Image { Sprite = n == 0 ? MenuArt.PlayerSelect : MenuArt.UnSelect });
         var button = go.AddComponent(new Button());
         var number = n;
         button.onClick.AddListener(() => m.SelectCharacter(number));
         button.WithPop();
 
-        UiKit.Image(go, "Portrait", UiKit.Centre, new Vector2(0, -18), new Vector2(138, 138), Color.White, FighterPortraits.Get(e, n));
-        var badge = UiKit.Panel(go, "LockBadge", UiKit.Centre, new Vector2(0, 30), new Vector2(132, 44), Palette.Night.WithAlpha(0.88f), 22);
+        UiKit.Image(go, "Portrait", UiKit.Centre, new Vector2(0, -18) * s, new Vector2(138, 138) * s, Color.White, FighterPortraits.Get(e, n));
+        var badge = UiKit.Panel(go, "LockBadge", UiKit.Centre, new Vector2(0, 30) * s, new Vector2(132, 44) * s, Palette.Night.WithAlpha(0.88f), 22 * s);
         badge.GetComponent<Image>()!.OutlineColor = Palette.Gold.WithAlpha(0.8f);
         badge.GetComponent<Image>()!.RaycastTarget = false;
-        MenuUi.Lock(badge, "BadgeLock", -44, -2, 34, Palette.Gold);
-        MenuUi.Inner(badge, "Price", "", 14, 0, 90, 40, 30, Palette.Gold);
+        MenuUi.Lock(badge, "BadgeLock", -44 * s, -2 * s, 34 * s, Palette.Gold);
+        MenuUi.Inner(badge, "Price", "", 14 * s, 0, 90 * s, 40 * s, 30 * s, Palette.Gold);
         var first = Fighting.Data.Roster.Fighters[n].Name.ToUpperInvariant();
-        MenuUi.Inner(go, "ThumbName", first, 0, 72, 146, 44, 19, Palette.Text);
+        MenuUi.Inner(go, "ThumbName", first, 0, 72 * s, 146 * s, 44 * s, 19 * s, Palette.Text);
         return image;
     }
 }

@@ -45,6 +45,7 @@ public static class LevelPanel
 
         var progress = MenuUi.Box(panel, "SeasonProgress", 560, 1000, 760, 110);
         MenuUi.Inner(progress, "SeasonCaption", "SEASON PROGRESS", 0, -30, 760, 44, 32, Palette.Text, TextAlign.Left);
+        var figure = MenuUi.Inner(progress, "SeasonFigure[0]", "", 0, -30, 760, 44, 32, Palette.Gold, TextAlign.Right);
         var bar = UiKit.Bar(progress, "LevelProgress[0]", UiKit.Centre, new Vector2(0, 22), new Vector2(760, 34), Palette.Gold);
         elements.Add(MenuUi.Slide(progress, new Vector2(0, 200), 0.1f).GameObject);
 
@@ -59,6 +60,7 @@ public static class LevelPanel
         m.levels = levels;
         m.coinText = [.. m.coinText, chip];
         m.LevelProgress = [.. m.LevelProgress, bar];
+        m.SeasonFigure = [.. m.SeasonFigure, figure];
     }
 
     /// <summary>A level's button: its number (child 0), its rounds and opponent (child 1), the lock over it (child 2).</summary>

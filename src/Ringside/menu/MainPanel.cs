@@ -18,7 +18,9 @@ public static class MainPanel
     {
         var e = canvas.Engine;
         var panel = UiKit.Group(canvas, "menuPanel");
-        var hero = Math.Clamp(e.Prefs.Get(PrefKeys.SelecteCharacter), 0, PrefKeys.FighterCount - 1);
+        // The hero is the player's own fighter: a stored choice that is not owned (an old save) shows the free fighter.
+        var stored = Math.Clamp(e.Prefs.Get(PrefKeys.SelecteCharacter), 0, PrefKeys.FighterCount - 1);
+        var hero = e.Prefs.Get(PrefKeys.Character(stored)) == PrefKeys.Owned ? stored : 0;
         MenuStage.Hero(e, panel, hero);
 
         MenuUi.Fade(panel, "MenuShade", UiKit.Left, new Vector2(1300, 1080), Palette.Night.WithAlpha(0.96f), horizontal: true);
@@ -26,7 +28,7 @@ public static class MainPanel
         var title = MenuUi.Box(panel, "TitleArt", 470, 190, 860, 260);
         MenuUi.Inner(title, "TitleShadow", "RINGSIDE", 7, -22, 860, 190, 176, Palette.Red, shadow: false);
         MenuUi.Inner(title, "Title", "RINGSIDE", 0, -30, 860, 190, 176, Palette.Gold);
-        MenuUi.Inner(title, "Tagline", "ONE RING. TEN FIGHTERS. NO MERCY.", 0, 84, 860, 50, 36, Palette.Text);
+        MenuUi.Inner(title, "Tagline", NumberWords.Tagline(PrefKeys.FighterCount), 0, 84, 860, 50, 36, Palette.Text);
 
         var play = MenuUi.Button(panel, nameof(MenuManager.GotoLevelSelection), "PLAY", 470, 440, 560, 136, m.GotoLevelSelection, Palette.Red, 72).WithPop();
         play.IsDefaultFocus = true;

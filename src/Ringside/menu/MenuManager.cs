@@ -50,6 +50,9 @@ public sealed class MenuManager : Component
     public Label? player2Versus;
     public GameObject? VSBothCharactersSelect;
     public Image[] LevelProgress = [];
+
+    /// <summary>The figure beside each season bar ("LEVEL 3 OF 18").</summary>
+    public Label[] SeasonFigure = [];
     public GameObject? PlayerNameContainerAnimation;
     public GameObject? EnemyNameContainerAnimation;
     public GameObject? EnemyContainerAnimation;
@@ -76,6 +79,15 @@ public sealed class MenuManager : Component
     /// <summary>The price on the Buy button, when the scene has one.</summary>
     public Label? BuyPrice;
 
+    /// <summary>Back and SHOWCASE of the selection screen: both stand still once Select has been pressed.</summary>
+    public Button? CharacterBackButton;
+    public Button? ShowcaseButton;
+
+    /// <summary>The roster of thumbnails, which fades back while the opponent is drawn.</summary>
+    public CanvasGroup? RosterGroup;
+
+    private bool _shuffling;
+
     /// <summary>The opponent draw's dice; tests may seed it.</summary>
     public Random EnemyDice { get; set; } = new();
 
@@ -88,12 +100,17 @@ public sealed class MenuManager : Component
     /// <summary>The opponent last drawn.</summary>
     public int EnemyDrawn => randomEnemyIndex;
 
+    /// <summary>
+    /// Select has been pressed: the opponent is being drawn and the versus sequence follows, so the roster, Back,
+    /// SHOWCASE, Buy and the coin box stay put until the menu is left.
+    /// </summary>
+    public bool Shuffling => _shuffling;
+
     public override void Start()
     {
         Prefs.Set(PrefKeys.Character(0), PrefKeys.Owned);
         SetCoins();
-        var progress = Prefs.Get(PrefKeys.LevelProgress);
-        foreach (var bar in LevelProgress) bar.FillAmount = progress;
+        SeasonProgress.Show(Prefs, LevelProgress, SeasonFigure);
         MusicManager.instance?.resumeMusic();
         if (SoundSliders != null) SoundSliders.Value = Prefs.Get(PrefKeys.Sound);
         if (MusicSliders != null) MusicSliders.Value = Prefs.Get(PrefKeys.Music);
@@ -163,6 +180,8 @@ public sealed class MenuManager : Component
     public void StoreButton()
     {
         if (MultiTouch) return;
+        // The coin box of the selection screen is locked once Select is pressed.
+        if (_shuffling) return;
         ButtonSound();
         var anim = animationhandler.instance;
         anim?.backmenuanimation();
@@ -173,6 +192,8 @@ public sealed class MenuManager : Component
     private IEnumerator StoreDelay()
     {
         yield return new WaitForSeconds(1f);
+        // Select pressed within the second: the versus sequence has the screen, and a store over it would hide it.
+        if (_shuffling) yield break;
         Store.instance?.ShowStorePopup();
         LogByPanel(settings: false);
     }
@@ -358,17 +379,33 @@ public sealed class MenuManager : Component
         playerSelectionPanel?.SetActive(true);
         playerSelection3dPanel?.SetActive(true);
         EnemySelection3dPanel?.SetActive(true);
-        if (Prefs.Get(PrefKeys.FristTimeEnemySelect) == 0)
-        {
-            Prefs.Set(PrefKeys.SelecteCharacter, 9);
-            Prefs.Set(PrefKeys.FristTimeEnemySelect, PrefKeys.Owned);
-        }
+        // The screen opens on the fighter who will fight: the one stored when it is owned (the fighter of the last
+        // bout), else the free fighter, and that is what gets stored, on the very first visit too.
+        if (Prefs.Get(PrefKeys.FristTimeEnemySelect) == 0) Prefs.Set(PrefKeys.FristTimeEnemySelect, PrefKeys.Owned);
         CharacterlockingCheck();
-        RefreshCharacters();
+        var shown = OwnedOrFree(Prefs.Get(PrefKeys.SelecteCharacter));
+        Prefs.Set(PrefKeys.SelecteCharacter, shown);
+        ViewFighter(shown);
         CharacterReset();
         // The locking check puts Select away for every owned fighter; the screen opens with the buttons of the
         // fighter in view, so an owned fighter can be confirmed straight away.
         RefreshCharacters();
+    }
+
+    /// <summary>The fighter if it is owned, else fighter 0, who always is.</summary>
+    public int OwnedOrFree(int fighter) =>
+        fighter >= 0 && fighter < charactersModels.Length && Prefs.Get(PrefKeys.Character(fighter)) == PrefKeys.Owned ? fighter : 0;
+
+    /// <summary>Puts fighter <paramref name="a"/> on the stand: its model, its frame in the roster, its name.</summary>
+    private void ViewFighter(int a)
+    {
+        foreach (var model in charactersModels) model.SetActive(false);
+        if (a >= 0 && a < charactersModels.Length) charactersModels[a].SetActive(true);
+        foreach (var thumbnail in players) thumbnail.Sprite = UnSelect;
+        if (a >= 0 && a < players.Length) players[a].Sprite = PlayerSelect;
+        if (PlayerName != null) PlayerName.Text = NameOf(a);
+        CharacterIndex = a;
+        PlayerSelectedIndex = a;
     }
 
     public void CharacterlockingCheck()
@@ -385,10 +422,14 @@ public sealed class MenuManager : Component
             if (n < players.Length && players[n].Transform.ChildCount > 1) players[n].Transform.GetChild(1).GameObject.SetActive(false);
             SelectButton?.SetActive(false);
         }
-        var all = true;
+    }
+
+    /// <summary>Every one of the ten fighters is owned.</summary>
+    public bool AllOwned()
+    {
         for (var n = 0; n < PrefKeys.FighterCount; n++)
-            if (Prefs.Get(PrefKeys.Character(n)) != PrefKeys.Owned) { all = false; break; }
-        if (all) PopUpCanvas.instance?.UnlockCharacter();
+            if (Prefs.Get(PrefKeys.Character(n)) != PrefKeys.Owned) return false;
+        return true;
     }
 
     public void RefreshCharacters()
@@ -415,15 +456,13 @@ public sealed class MenuManager : Component
             Log.Error($"There is no fighter {a} to view");
             return;
         }
-        Prefs.Set(PrefKeys.SelecteCharacter, a);
+        // The opponent is being drawn for the fighter already chosen.
+        if (_shuffling) return;
+        // Only a fighter the player owns becomes the choice; a locked one is only looked at (and offered for sale).
+        if (Prefs.Get(PrefKeys.Character(a)) == PrefKeys.Owned) Prefs.Set(PrefKeys.SelecteCharacter, a);
         PlayerNameContainerAnimation?.GetComponent<UiTween>()?.Restart();
         ButtonSound();
-        foreach (var model in charactersModels) model.SetActive(false);
-        charactersModels[a].SetActive(true);
-        foreach (var thumbnail in players) thumbnail.Sprite = UnSelect;
-        if (a < players.Length) players[a].Sprite = PlayerSelect;
-        if (PlayerName != null) PlayerName.Text = NameOf(a);
-        CharacterIndex = a;
+        ViewFighter(a);
         CharacterlockingCheck();
         RefreshCharacters();
         CharacterReset();
@@ -434,6 +473,7 @@ public sealed class MenuManager : Component
     public void BuyCharacter()
     {
         if (MultiTouch) return;
+        if (_shuffling) return;
         ButtonSound();
         var price = Record(CharacterIndex)?.price ?? 0;
         var coins = Prefs.Get(PrefKeys.Coins);
@@ -444,12 +484,18 @@ public sealed class MenuManager : Component
         }
         else
         {
-            Prefs.Set(PrefKeys.Coins, coins - price);
+            PrefKeys.AddCoins(Prefs, -price);
             Prefs.Set(PrefKeys.Character(CharacterIndex), PrefKeys.Owned);
+            // The fighter bought is the one in view, and now the one who fights.
+            Prefs.Set(PrefKeys.SelecteCharacter, CharacterIndex);
+            // Coins spent and the fighter they bought are kept together, even if the game is killed right after.
+            Prefs.Flush();
             CharacterlockingCheck();
             SetCoins();
             RefreshCharacters();
             Vibrate();
+            // The tenth fighter completes the roster: said once, here, when it is won.
+            if (AllOwned()) PopUpCanvas.instance?.UnlockCharacter();
         }
         LogEvent("PlayerSelection_ButtonClick_BuyCharacter");
     }
@@ -469,6 +515,8 @@ public sealed class MenuManager : Component
 
     public void BackFromCharacterSelection()
     {
+        // Once Select is pressed the versus sequence runs to the cutscene; Back (Esc, pad B) cannot split it.
+        if (_shuffling) return;
         ButtonSound();
         playerSelectionPanel?.SetActive(false);
         playerSelection3dPanel?.SetActive(false);
@@ -480,6 +528,7 @@ public sealed class MenuManager : Component
     public void ShowFighterShowcase()
     {
         if (MultiTouch) return;
+        if (_shuffling) return;
         ButtonSound();
         Prefs.Set(PrefKeys.ShowcaseCharacter, CharacterIndex);
         Prefs.Set(PrefKeys.Skip, 1);
@@ -488,9 +537,40 @@ public sealed class MenuManager : Component
 
     public void ShowVersusPanel()
     {
+        // One draw per visit: a second press while the opponent is drawn does nothing.
+        if (_shuffling) return;
+        // Select confirms the fighter in view, and only one the player owns.
+        if (Record(CharacterIndex)?.isUnlocked != true || Prefs.Get(PrefKeys.Character(CharacterIndex)) != PrefKeys.Owned)
+        {
+            Log.Info($"Select refused: fighter {CharacterIndex} is not owned");
+            RefreshCharacters();
+            return;
+        }
+        _shuffling = true;
+        Prefs.Set(PrefKeys.SelecteCharacter, CharacterIndex);
+        PlayerSelectedIndex = CharacterIndex;
         StartCoroutine(EnemyShuffle());
         ButtonSound();
         if (CoinsBOx?.GetComponentInChildren<Button>() is { } coinsButton) coinsButton.Interactable = false;
+        foreach (var thumbnail in players)
+            if (thumbnail.GetComponent<Button>() is { } button) button.Interactable = false;
+        if (RosterGroup != null)
+        {
+            RosterGroup.Interactable = false;
+            RosterGroup.Alpha = 0.55f;
+        }
+        StandStill(CharacterBackButton);
+        StandStill(ShowcaseButton);
+        if (BuyButton?.GetComponentInChildren<Button>() is { } buy) buy.Interactable = false;
+    }
+
+    /// <summary>A button that can no longer be pressed on this screen, faded so that it does not look live.</summary>
+    private static void StandStill(Button? button)
+    {
+        if (button is null) return;
+        button.Interactable = false;
+        var group = button.GetComponent<CanvasGroup>() ?? button.GameObject.AddComponent(new CanvasGroup());
+        group.Alpha = 0.45f;
     }
 
     private IEnumerator EnemyShuffle()

@@ -3,6 +3,7 @@ using Ringside.Content;
 using Ringside.Engine.Animation;
 using Ringside.Engine.Core;
 using Ringside.Engine.Rendering;
+using Ringside.Fighting.Data;
 using Ringside.Fighting.Presentation;
 using Ringside.State;
 
@@ -40,7 +41,7 @@ public static class MenuStage
     }
 
     /// <summary>The player's preview: one turning stand per fighter, each with its shop record; only fighter 0's is up.</summary>
-    public static (GameObject Root, GameObject[] Models) PlayerPreviews(GameEngine e, int[] prices)
+    public static (GameObject Root, GameObject[] Models) PlayerPreviews(GameEngine e)
     {
         var root = e.CreateObject("playerSelection3dPanel");
         var models = new GameObject[PrefKeys.FighterCount];
@@ -49,7 +50,7 @@ public static class MenuStage
             var stand = Stand(e, root, "charactersModels[" + n + "]", PlayerSpot, 120f);
             stand.AddComponent(new Turntable { StartAngle = 120f, Speed = 24f });
             stand.AddComponent(new PreviewShake());
-            stand.AddComponent(new CharacterManager { price = prices[n] });
+            stand.AddComponent(new CharacterManager { price = Roster.Fighters[n].Price });
             FighterModel.Build(e, n, stand.Transform, "Model").Play(FighterPose.Idle, n * 0.13f);
             stand.SetActive(n == 0);
             models[n] = stand;

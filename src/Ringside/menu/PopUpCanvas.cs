@@ -52,8 +52,13 @@ public sealed class PopUpCanvas : LongLivedComponent<PopUpCanvas>
     private IEnumerator HidePopUpDelay()
     {
         yield return new WaitForSeconds(1f);
-        animationhandler.instance?.farwordmenuanimation();
-        animationhandler.instance?.Forwardsplayeranimation();
+        // A dialog over the open store (its coin reward) gives the screen back to the store: the menu's and the
+        // fighter screen's elements come back only when the store's own Back closes it.
+        if (Store.instance is not { IsOpen: true })
+        {
+            animationhandler.instance?.farwordmenuanimation();
+            animationhandler.instance?.Forwardsplayeranimation();
+        }
         popUpPanel?.SetActive(false);
     }
 

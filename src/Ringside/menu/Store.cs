@@ -15,6 +15,7 @@ namespace Ringside.Menu;
 /// </summary>
 public sealed class Store : Component
 {
+    /// <summary>Coins the store's rewarded video pays: the one figure, for the offer's text and the payout.</summary>
     public const int VideoReward = 100;
 
     public static Store? instance { get; private set; }
@@ -24,14 +25,18 @@ public sealed class Store : Component
     public Image[] LevelProgress = [];
     public GameObject? settingPanel;
 
+    /// <summary>The figure beside the season bar.</summary>
+    public Label[] SeasonFigure = [];
+
     private int _shownCoins = int.MinValue;
 
     public override void Awake()
     {
         if (instance is null || instance.GameObject.IsDestroyed) instance = this;
-        var fill = Prefs.Get(PrefKeys.LevelProgress);
-        foreach (var bar in LevelProgress) bar.FillAmount = fill;
+        SeasonProgress.Show(Prefs, LevelProgress, SeasonFigure);
     }
+
+    public override void Start() => SeasonProgress.Show(Prefs, LevelProgress, SeasonFigure);
 
     public override void OnDestroy()
     {
@@ -50,7 +55,14 @@ public sealed class Store : Component
         foreach (var label in coinstext) label.Text = text;
     }
 
-    public void ShowStorePopup() => PopupCanvas?.SetActive(true);
+    public void ShowStorePopup()
+    {
+        SeasonProgress.Show(Prefs, LevelProgress, SeasonFigure);
+        PopupCanvas?.SetActive(true);
+    }
+
+    /// <summary>The store panel is up.</summary>
+    public bool IsOpen => PopupCanvas is { ActiveInHierarchy: true };
 
     public void HideStorePopup()
     {
@@ -76,11 +88,15 @@ public sealed class Store : Component
         ads.FirebaseLogEventInGame("StoreSelection", "ButtonClick", "Watch_Ad");
     }
 
-    /// <summary>The store's video was watched to the end: 100 coins, saved at once.</summary>
-    public void userCompletedRewardedVideo()
+    /// <summary>
+    /// The store's video was watched to the end. The coins come first and are saved at once, whether or not the
+    /// store is still on screen; then the dialog says so and the menu's balance follows where they are.
+    /// </summary>
+    public static void PayVideoReward(IPreferenceStore prefs)
     {
+        PrefKeys.AddCoins(prefs, VideoReward);
+        prefs.Flush();
         PopUpCanvas.instance?.CoinsRewardPopUp(VideoReward);
-        Prefs.Set(PrefKeys.Coins, Prefs.Get(PrefKeys.Coins) + VideoReward);
-        Prefs.Flush();
+        MenuManager.instance?.SetCoins();
     }
 }

@@ -45,6 +45,9 @@ public sealed class animationhandler : Component
     public void backRateUsanimation() => Play(rateusPanelUIElements, forward: false);
     public void Forwardsrateusanimation() => Play(rateusPanelUIElements, forward: true);
 
+    /// <summary>Plays a group that has no operation of its own (an overlay made by <see cref="PanelRecipe.Overlay"/>).</summary>
+    public static void PlayGroup(GameObject[] group, bool forward) => Play(group, forward);
+
     private static void Play(GameObject[] group, bool forward)
     {
         // A panel coming or going is the menu in use.

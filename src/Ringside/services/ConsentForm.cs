@@ -41,6 +41,10 @@ public sealed class ConsentForm : IConsentFormPresenter
         var reviewing = current != ConsentChoice.None;
         var root = _root = UiKit.Canvas(_engine, "ConsentForm", SortOrder);
         _engine.Scenes.DontDestroyOnLoad(root);
+        // A modal layer that works its own keys (DialogFocus), so that Esc presses its close once and nothing else.
+        var layer = root.GetComponent<Canvas>()!;
+        layer.IsModal = true;
+        layer.OwnsKeys = true;
         UiKit.Backdrop(root, "ConsentShade", Palette.Shade);
         var panel = UiKit.Panel(root, "ConsentPanel", UiKit.Centre, Vector2.Zero, new Vector2(1400, 980), Color.Hex("#1B2748"));
         UiKit.Label(panel, "ConsentTitle", "YOUR PRIVACY", UiKit.Top, new Vector2(0, 40), new Vector2(1300, 90), 72, Palette.Gold, shadow: true);

@@ -18,7 +18,8 @@ public sealed class DialogFocus(IReadOnlyList<Button> buttons) : Component
 
     public override void Update()
     {
-        var i = Input;
+        // The dialog is a modal layer of its own: it reads the keys as its layer hears them.
+        var i = Input.For(GetComponent<Canvas>());
         var next = i.GetKeyDown(Key.Right) || i.GetKeyDown(Key.D) || i.GetKeyDown(Key.Tab) || i.GetPadButtonDown(PadButton.DpadRight);
         var prev = i.GetKeyDown(Key.Left) || i.GetKeyDown(Key.A) || i.GetPadButtonDown(PadButton.DpadLeft);
         if (next || prev)

@@ -23,6 +23,27 @@ public sealed class FirebaseRC : Component
 
     private IRemoteConfigService? _service;
     private bool _subscribed;
+    private bool _firstFetchHandled;
+
+    /// <summary>
+    /// The sound range of each timing and count: a remote value outside it is refused (with a line) and the key keeps
+    /// its current value. A retry delay or refresh rate of zero or less would spin the advert requests.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, (float Min, float Max)> NumberRanges = new Dictionary<string, (float, float)>(StringComparer.Ordinal)
+    {
+        ["interstitial_after_attempt"] = (0, 1000),
+        ["banner_ad_retry_delay"] = (1, 3600),
+        ["interstitial_ad_retry_delay"] = (1, 3600),
+        ["rewarded_ad_retry_delay"] = (1, 3600),
+        ["mrec_ad_retry_delay"] = (1, 3600),
+        ["appopenad_retry_delay"] = (1, 3600),
+        ["banner_ad_refresh_rate"] = (1, 3600),
+        ["interstitial_ad_refresh_rate"] = (1, 3600),
+        ["rewarded_ad_refresh_rate"] = (1, 3600),
+        ["mrec_ad_refresh_rate"] = (1, 3600),
+        ["appopenad_refresh_rate"] = (1, 3600),
+        ["appopen_splash_delay_count"] = (1, 100),
+    };
 
     /// <summary>Which key set is read: "Android", "iOS", or anything else for none (the game's Platform setting).</summary>
     public string Platform { get; set; } = "";
@@ -94,6 +115,10 @@ public sealed class FirebaseRC : Component
         }
         DefaultValues();
         _ = FetchDataAsync();
+        // The grace count is latched once the first fetch has answered or failed; should it somehow do neither, it is
+        // latched after the fetch's own time limit, so a new player is never left without one.
+        var limit = (float)Math.Clamp(Engine.Services.Find<RemoteConfigSettings>()?.TimeoutSeconds ?? 10, 0.1, 300) + 1f;
+        Engine.MainThread.Post(() => { if (!GameObject.IsDestroyed) StartCoroutine(LatchAfterTimeLimit(limit)); });
         _service.OnConfigUpdateListener += ConfigUpdateListenerEventHandler;
         _subscribed = true;
     }
@@ -140,11 +165,28 @@ public sealed class FirebaseRC : Component
         return handled.Task;
     }
 
+    private System.Collections.IEnumerator LatchAfterTimeLimit(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        if (_firstFetchHandled) yield break;
+        Log.Error($"The first remote-configuration fetch gave no answer within {seconds:0.#} s; the interstitial grace count is set from the values at hand");
+        FirstFetchHandled();
+    }
+
+    /// <summary>The first fetch has answered or failed: the grace count may now be latched, from what is in the store.</summary>
+    private void FirstFetchHandled()
+    {
+        if (_firstFetchHandled) return;
+        _firstFetchHandled = true;
+        if (AdsInappManager.instance is { } ads) ads.AfterAttemptInterstitial();
+    }
+
     private void FetchComplete(IRemoteConfigService service, Task fetch)
     {
         if (!fetch.IsCompleted)
         {
             Log.Error("Retrieval hasn't finished.");
+            FirstFetchHandled();
             return;
         }
         var info = service.Info;
@@ -152,6 +194,7 @@ public sealed class FirebaseRC : Component
         {
             service.ActivateAsync().ContinueWithOnMainThread(Engine.MainThread, _ =>
             {
+                _firstFetchHandled = true;
                 SaveKeysInPref(service);
                 Log.Info($"Remote data loaded and ready for use. Last fetch time {info.FetchTime:yyyy-MM-dd HH:mm:ss} UTC.");
             });
@@ -159,6 +202,7 @@ public sealed class FirebaseRC : Component
         }
         var status = fetch.IsFaulted ? LastFetchStatus.Failure : info.LastFetchStatus;
         Log.Error(string.Format("{0} was unsuccessful\n{1}: {2}", "FetchComplete", "LastFetchStatus", status));
+        FirstFetchHandled();
     }
 
     /// <summary>A pushed update: activate and save when it carries no error.</summary>
@@ -184,15 +228,35 @@ public sealed class FirebaseRC : Component
             if (IsAndroid) Log.Error("Android-Enter-Save");
             var p = Prefix;
             foreach (var key in SavedSwitches) Prefs.Set(key, config.GetValue(p + key.Name).StringValue);
-            foreach (var key in SavedNumbers) Prefs.Set(key, (float)config.GetValue(p + key.Name).DoubleValue);
+            foreach (var key in SavedNumbers)
+            {
+                var value = config.GetValue(p + key.Name).DoubleValue;
+                if (NumberRanges.TryGetValue(key.Name, out var range) && !(value >= range.Min && value <= range.Max))
+                {
+                    // A key never stored yet keeps the built-in value, which is what was in effect.
+                    if (!Prefs.HasKey(key.Name)) Prefs.Set(key, DefaultOf(key.Name));
+                    Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"Remote value {p + key.Name} = {value} is outside {range.Min} to {range.Max}; it keeps {Prefs.Get(key, DefaultOf(key.Name))}"));
+                    continue;
+                }
+                Prefs.Set(key, (float)value);
+            }
             foreach (var key in SavedTexts) Prefs.Set(key, config.GetValue(p + key.Name).StringValue);
         }
         if (CrossPromo.i is { } promo) promo.GetStoreLink();
         if (AdsInappManager.instance is { } ads)
         {
-            ads.AfterAttemptInterstitial();
+            // Not before the first fetch has answered: the built-in count would be latched before the published one arrives.
+            if (_firstFetchHandled) ads.AfterAttemptInterstitial();
             ads.UpdatedFirebaseKeys();
         }
+    }
+
+    private static float DefaultOf(string key)
+    {
+        foreach (var (name, value) in RegisteredKeys)
+            if (name == key && value is int n) return n;
+        return 0;
     }
 
     public override void OnDestroy()

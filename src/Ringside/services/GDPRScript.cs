@@ -1,4 +1,3 @@
-using Ringside.Ads;
 using Ringside.Engine.Core;
 using Ringside.Sdk;
 using Ringside.Sdk.Consent;
@@ -18,6 +17,10 @@ public sealed class GDPRScript : Component
 
     private static GDPRScript? s_current;
     private IConsentService? _consent;
+    private IConsentService? _listened;
+
+    /// <summary>Raised on the game thread when the player's answer changes (a choice made again under Settings).</summary>
+    public event Action? ConsentChanged;
 
     /// <summary>Whether adverts may be requested now; true at once when consent was kept from an earlier run.</summary>
     public bool CanRequestAd => Consent?.CanRequestAds ?? false;
@@ -34,7 +37,11 @@ public sealed class GDPRScript : Component
     {
         s_current = this;
         _consent = Find();
+        _listened = _consent;
+        _listened.Changed += OnChanged;
     }
+
+    private void OnChanged() => ConsentChanged?.Invoke();
 
     private IConsentService Find()
     {
@@ -46,6 +53,8 @@ public sealed class GDPRScript : Component
     public override void OnDestroy()
     {
         if (s_current == this) s_current = null;
+        if (_listened != null) _listened.Changed -= OnChanged;
+        _listened = null;
     }
 
     /// <summary>Runs the consent flow; the completion gets an error text, or null. It is called once.</summary>
@@ -107,8 +116,7 @@ public sealed class GDPRScript : Component
                 self.Log.Error("Privacy options could not be shown: " + error);
                 return;
             }
-            // Consent given later starts the adverts that a refusal had kept off.
-            if (consent.CanRequestAds && AdsInappManager.instance is { } ads) ads.InitializeGoogleAds();
+            // The advert manager hears the new answer through ConsentChanged and acts on it at once.
         });
     }
 }

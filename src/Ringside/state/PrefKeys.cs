@@ -1,4 +1,5 @@
 using Ringside.Engine.Storage;
+using Ringside.Fighting.Data;
 
 namespace Ringside.State;
 
@@ -12,8 +13,8 @@ public static class PrefKeys
     /// <summary>The value of a <c>Character</c>n key that marks fighter n as owned.</summary>
     public const int Owned = 1001;
 
-    /// <summary>Fighters are numbered 0 to 9.</summary>
-    public const int FighterCount = 10;
+    /// <summary>Fighters are numbered 0 up to the length of the roster; one <c>Character</c>n key each.</summary>
+    public static int FighterCount => Roster.Fighters.Length;
 
     /// <summary>Levels are numbered 0 to 17.</summary>
     public const int LastLevel = 17;
@@ -45,10 +46,10 @@ public static class PrefKeys
     public static readonly IntKey LevelLocked = new("LevelLocked") { Min = 0, Max = LastLevel };
 
     /// <summary>The player's fighter number.</summary>
-    public static readonly IntKey SelecteCharacter = new("SelecteCharacter") { Min = 0, Max = FighterCount - 1 };
+    public static IntKey SelecteCharacter => Keys.SelecteCharacter;
 
     /// <summary>The opponent's fighter number.</summary>
-    public static readonly IntKey SelectedEnemy = new("SelectedEnemy") { Min = 0, Max = FighterCount - 1 };
+    public static IntKey SelectedEnemy => Keys.SelectedEnemy;
 
     /// <summary>Coin balance, never negative.</summary>
     public static readonly IntKey Coins = new("Coins") { Min = 0 };
@@ -56,7 +57,7 @@ public static class PrefKeys
     /// <summary>Progress toward the next free fighter; 1.0 is a full bar, and it keeps growing once every fighter is owned.</summary>
     public static readonly FloatKey FillAmountsave = new("fillAmountsave") { Min = 0f, Max = MaxFill };
 
-    /// <summary>Fill of the progress bars in the menu and the store.</summary>
+    /// <summary>Set by the level-complete screen; the season bars of the menu and the store show the levels reached instead.</summary>
     public static readonly FloatKey LevelProgress = new("LevelProgress");
 
     /// <summary><see cref="Owned"/> once the first-entry default fighter has been stored.</summary>
@@ -70,10 +71,13 @@ public static class PrefKeys
     /// <summary>Total rounds of the level being fought: 1 or 2.</summary>
     public static readonly IntKey NumberOfRound = new("NumberOfRound");
 
-    /// <summary>Weak-strength hits of the fighter last counted.</summary>
+    /// <summary>
+    /// Weak-strength hits: counted by the fighting engine for whichever fighter scored last, and set to the
+    /// player's own count of the match when it ends, for the result screens.
+    /// </summary>
     public static readonly IntKey Punches = new("Punches");
 
-    /// <summary>Hits taken by the fighter last counted.</summary>
+    /// <summary>Hits taken: as <see cref="Punches"/>, the player's own once the match has ended.</summary>
     public static readonly IntKey NumberOffHits = new("NumberOffHits");
 
     /// <summary>1 = skip the interstitial of the next fight start.</summary>
@@ -179,13 +183,33 @@ public static class PrefKeys
     /// <summary>Cross-promotion picture link; "NAN" means there is none.</summary>
     public static readonly StringKey CrossPromoGameImage = new("cross_promo_game_image", "NAN");
 
-    private static readonly IntKey[] s_characters =
-        Enumerable.Range(0, FighterCount).Select(CharacterKey).ToArray();
+    // The keys that follow the roster, made again only if the roster in play changes (a trial roster in a test).
+    private static FighterKeys? s_keys;
 
-    private static readonly PrefKey[] s_all =
-    [
-        SelectedLevel, LevelLocked, SelecteCharacter, SelectedEnemy, Coins,
-        .. s_characters,
+    private static FighterKeys Keys
+    {
+        get
+        {
+            var keys = s_keys;
+            if (keys is null || keys.Characters.Length != FighterCount)
+            {
+                keys = MakeKeys(FighterCount);
+                s_keys = keys;
+            }
+
+            return keys;
+        }
+    }
+
+    private static FighterKeys MakeKeys(int count)
+    {
+        var selected = new IntKey("SelecteCharacter") { Min = 0, Max = count - 1 };
+        var enemy = new IntKey("SelectedEnemy") { Min = 0, Max = count - 1 };
+        var characters = Enumerable.Range(0, count).Select(CharacterKey).ToArray();
+        PrefKey[] all =
+        [
+        SelectedLevel, LevelLocked, selected, enemy, Coins,
+        .. characters,
         FillAmountsave, LevelProgress, FristTimeEnemySelect,
         LevelComplete, NumberOfRound, Punches, NumberOffHits, SkipInterstitial,
         FristMoveRun, SecondMoveRun, FristSpecialMove, SecondSpecialMove,
@@ -196,25 +220,25 @@ public static class PrefKeys
         AppopenadRetryDelay, BannerAdRefreshRate, InterstitialAdRefreshRate, RewardedAdRefreshRate, MrecAdRefreshRate,
         AppopenadRefreshRate, AppopenSplashDelayCount,
         ShowBannerAd, ShowAppopenAd, ShowMrecAd, ShowInterstitialAd, ShowRewardedAd, CrossPromoGameId, CrossPromoGameImage,
-    ];
+        ];
+        return new FighterKeys(selected, enemy, characters, all, all.ToDictionary(key => key.Name, StringComparer.Ordinal));
+    }
 
-    private static readonly Dictionary<string, PrefKey> s_byName = s_all.ToDictionary(key => key.Name, StringComparer.Ordinal);
+    /// <summary>Every key of the game, the per-fighter keys included.</summary>
+    public static IReadOnlyList<PrefKey> All => Keys.All;
 
-    /// <summary>Every key of the game, the ten per-fighter keys included.</summary>
-    public static IReadOnlyList<PrefKey> All => s_all;
-
-    /// <summary>The ten per-fighter ownership keys, <c>Character0</c> to <c>Character9</c>.</summary>
-    public static IReadOnlyList<IntKey> Characters => s_characters;
+    /// <summary>The per-fighter ownership keys, <c>Character0</c> up to the last fighter of the roster.</summary>
+    public static IReadOnlyList<IntKey> Characters => Keys.Characters;
 
     /// <summary>
     /// Ownership of fighter <paramref name="fighter"/>: "Character" followed by the number in decimal;
-    /// <see cref="Owned"/> = owned. A number outside 0-9 still gives a key (which then reads 0), never an error.
+    /// <see cref="Owned"/> = owned. A number outside the roster still gives a key (which then reads 0), never an error.
     /// </summary>
     public static IntKey Character(int fighter) =>
-        fighter is >= 0 and < FighterCount ? s_characters[fighter] : CharacterKey(fighter);
+        Keys.Characters is var keys && fighter >= 0 && fighter < keys.Length ? keys[fighter] : CharacterKey(fighter);
 
     /// <summary>The key with this exact name, or null when the game has no such key.</summary>
-    public static PrefKey? Find(string name) => s_byName.GetValueOrDefault(name);
+    public static PrefKey? Find(string name) => Keys.ByName.GetValueOrDefault(name);
 
     private static IntKey CharacterKey(int fighter) =>
         new("Character" + fighter.ToString(System.Globalization.CultureInfo.InvariantCulture));

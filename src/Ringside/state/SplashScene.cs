@@ -32,7 +32,7 @@ public static class SplashScene
         var title = UiKit.Group(canvas, "TitleArt");
         UiKit.Label(title, "TitleShadow", "RINGSIDE", UiKit.Centre, new Vector2(8, -292), new Vector2(1600, 260), 230, Palette.Red);
         UiKit.Label(title, "Title", "RINGSIDE", UiKit.Centre, new Vector2(0, -300), new Vector2(1600, 260), 230, Palette.Gold, shadow: true);
-        UiKit.Label(title, "Tagline", "ONE RING. TEN FIGHTERS. NO MERCY.", UiKit.Centre, new Vector2(0, -140), new Vector2(1400, 80), 48, Palette.Text);
+        UiKit.Label(title, "Tagline", NumberWords.Tagline(PrefKeys.FighterCount), UiKit.Centre, new Vector2(0, -140), new Vector2(1400, 80), 48, Palette.Text);
         var intro = title.AddComponent(new UiTween
         {
             AnimateScale = true, FromScale = new Vector2(2.2f), ToScale = Vector2.One,

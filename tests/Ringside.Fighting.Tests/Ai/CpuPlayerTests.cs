@@ -57,7 +57,7 @@ public class CpuPlayerTests
     public void ComputerReactsOnlyAfterItsReactionDelay(int difficulty)
     {
         const int change = 20;
-        var delay = CpuDifficulty.Get(difficulty).ReactionDelay;
+        var delay = CpuDifficulty.Get(difficulty).SightLag;
         FightInput[] Record(bool knockDown)
         {
             var sim = NewMatch(seed: 3);

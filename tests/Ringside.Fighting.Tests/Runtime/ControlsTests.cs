@@ -48,4 +48,29 @@ public class ControlsTests
         for (var i = 0; i < 6; i++) h.StepSeconds(1 / 240.0);
         Assert.Equal(MoveId.FrontKick, h.Match.P1.Move?.Id);
     }
+
+    [Fact]
+    public void With_a_button_on_the_HUD_the_pad_still_fights_and_presses_nothing()
+    {
+        using var h = new FightHarness();
+        var clicks = 0;
+        var go = h.Engine.CreateObject("PauseButton", h.Hud.Transform);
+        go.AddComponent(new Engine.UI.UiRect { Size = new System.Numerics.Vector2(120, 120) });
+        go.AddComponent(new Engine.UI.Button()).onClick.AddListener(() => clicks++);
+        h.StartFighting();
+        h.Place(2400);
+        h.Step(5);
+
+        // The pad's bottom face button is Kick in the fight and Submit on a menu screen.
+        for (var press = 0; press < 2; press++)
+        {
+            h.Backend.Devices.PadButtons[(int)PadButton.FaceDown] = true;
+            h.Step();
+            h.Backend.Devices.PadButtons[(int)PadButton.FaceDown] = false;
+            Assert.Equal(MoveId.FrontKick, h.Match.P1.Move?.Id);
+            h.Step(40);
+        }
+
+        Assert.Equal(0, clicks);
+    }
 }

@@ -23,7 +23,8 @@ internal sealed class FightHarness : IDisposable
         {
             Fighting = b.Create("FightingEngine").AddComponent(new FightingEngine { NextSeed = 11 });
             var hud = b.Create("Hud");
-            hud.AddComponent(new Canvas());
+            // As in the fight scene, the HUD's canvas owns the keys and the pad, so a press reaches the fighter.
+            hud.AddComponent(new Canvas { OwnsKeys = true });
             Hud = hud.AddComponent(new BattleGuiBase());
             extra?.Invoke(b);
         });

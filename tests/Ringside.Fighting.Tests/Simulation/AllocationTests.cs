@@ -8,8 +8,8 @@ public class AllocationTests
 {
     private static MatchSim NewMatch(ulong seed) => new(new MatchConfig
     {
-        P1 = Roster.Get((int)(seed % 10)),
-        P2 = Roster.Get((int)((seed / 10) % 10)),
+        P1 = Roster.Get((int)(seed % (uint)Roster.Fighters.Length)),
+        P2 = Roster.Get((int)((seed / (uint)Roster.Fighters.Length) % (uint)Roster.Fighters.Length)),
         TotalRounds = 2,
         TimerEnabled = true,
         RoundTimeSeconds = 60,

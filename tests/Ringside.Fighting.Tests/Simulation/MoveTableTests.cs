@@ -51,10 +51,11 @@ public class MoveTableTests
     }
 
     [Fact]
-    public void TenDistinctFightersEachWithTheirOwnSignature()
+    public void DistinctFightersEachWithTheirOwnSignature()
     {
-        Assert.Equal(10, Roster.Fighters.Length);
-        Assert.Equal(10, Roster.SignatureMoves.Length);
+        // Ten fighters, and room in fighter selection for up to sixteen.
+        Assert.InRange(Roster.Fighters.Length, 10, 16);
+        Assert.Equal(Roster.Fighters.Length, Roster.SignatureMoves.Length);
         var names = new HashSet<string>();
         var signatures = new HashSet<MoveId>();
         for (var i = 0; i < Roster.Fighters.Length; i++)

@@ -19,6 +19,11 @@ public class AdScriptTests
     [InlineData("rewarded-nofill")]
     [InlineData("interstitial-fight")]
     [InlineData("events-store")]
+    [InlineData("rewarded-once")]
+    [InlineData("appopen-held-back")]
+    [InlineData("load-timeout")]
+    [InlineData("super-keyboard")]
+    [InlineData("banner-back")]
     public void The_advert_scripts_hold(string name)
     {
         using var g = new TestGame();

@@ -37,16 +37,43 @@ public class RewardedTests
     }
 
     [Fact]
-    public void The_reward_paid_is_the_one_for_the_id_stored_last()
+    public void A_rewarded_request_while_one_is_in_flight_is_refused_and_the_first_keeps_its_reward()
     {
         using var g = new TestGame();
         var ads = TestAds.Place(g);
+        ads.Manager.FetchAndCheckRewardedAd("store");
+        // A second tap during the wait, and a third while the advert plays: each is refused with its line.
+        g.Run(3);
         ads.Manager.FetchAndCheckRewardedAd("Complete");
-        // A second tap while the first load is in flight stores its id and does nothing else.
+        Assert.Contains("A rewarded advert is already on its way or on screen; the request for Complete is refused", g.Log.Recent);
+        Assert.True(g.RunUntil(() => g.IsVisible("AdClose"), 6));
         ads.Manager.FetchAndCheckRewardedAd("store");
         Assert.Equal(1, ads.Network.LoadCount(AdFormat.Rewarded));
-        Assert.True(g.RunUntil(() => ads.Manager.RewardsPaid > 0, 12));
+        Assert.True(g.RunUntil(() => ads.Manager.RewardsPaid > 0, 3));
+        g.Tap("AdClose");
+        g.Run(9);
+        Assert.Equal(1, ads.Manager.RewardsPaid);
         Assert.Equal(100, g.Prefs.Get(PrefKeys.Coins));
+        Assert.Equal(0, ads.Manager.AdvertsOnScreen);
+        Assert.False(g.Engine.Time.IsHeld);
+
+        // Once it is over, the next tap is served.
+        ads.Manager.FetchAndCheckRewardedAd("store");
+        Assert.Equal(2, ads.Network.LoadCount(AdFormat.Rewarded));
+    }
+
+    [Fact]
+    public void A_tap_while_a_preload_is_on_its_way_shows_what_the_preload_brings()
+    {
+        using var g = new TestGame();
+        var ads = TestAds.Place(g);
+        ads.Network.LatencySeconds = 2;
+        ads.Manager.FristRequestAdmobRewardedAd();
+        ads.Manager.FetchAndCheckRewardedAd("store");
+        g.Step();
+        Assert.True(g.IsVisible("loadingAdPanel"));
+        Assert.Equal(1, ads.Network.LoadCount(AdFormat.Rewarded));
+        Assert.True(g.RunUntil(() => ads.Manager.RewardsPaid == 1, 10));
     }
 
     [Theory]
@@ -91,11 +118,11 @@ public class RewardedTests
     {
         using var g = new TestGame();
         var ads = TestAds.Place(g, ready: false);
-        g.Engine.Time.TimeScale = 0;
         ads.Manager.FetchAndCheckRewardedAd("store");
         g.Step();
         Assert.True(g.IsVisible("noAdAvailablePanel"));
-        Assert.Equal(1f, g.Engine.Time.TimeScale);
+        Assert.False(g.IsVisible("loadingAdPanel"));
+        Assert.False(g.Engine.Time.IsHeld);
         g.Run(1.4);
         Assert.True(g.IsVisible("noAdAvailablePanel"));
         g.Run(0.2);
@@ -104,8 +131,8 @@ public class RewardedTests
 
     /// <summary>
     /// The fault matrix: each fault of the network, or of the player, through a rewarded and an interstitial flow.
-    /// Whatever happens: no error from the game, time runs again afterwards, no reward without an earned report,
-    /// and never two rewards for one advert.
+    /// Whatever happens: no error from the game, time runs again afterwards, no advert is left on screen, no
+    /// reward without an earned report, and never two rewards for one advert.
     /// </summary>
     [Theory]
     [InlineData("none", 1)]
@@ -117,6 +144,9 @@ public class RewardedTests
     [InlineData("reward never", 0)]
     [InlineData("closed early", 0)]
     [InlineData("while paused", 1)]
+    [InlineData("tapped again while waiting", 1)]
+    [InlineData("tapped again while showing", 1)]
+    [InlineData("back from the background while waiting", 1)]
     public void Fault_matrix(string fault, int rewards)
     {
         using var g = new TestGame();
@@ -137,10 +167,23 @@ public class RewardedTests
             case "reward never": n.Reward = RewardBehaviour.Never; break;
         }
         g.Run(0.5);
-        if (fault == "while paused") g.Engine.Time.TimeScale = 0;
+        // The pause screen holds the clock as the advert manager does; each lets go of its own hold only.
+        var pause = new object();
+        if (fault == "while paused") g.Engine.Time.Hold(pause);
 
         ads.Manager.FetchAndCheckRewardedAd("store");
-        g.Run(7.6);
+        g.Run(3);
+        if (fault == "tapped again while waiting") ads.Manager.FetchAndCheckRewardedAd("store");
+        if (fault == "back from the background while waiting")
+        {
+            g.Engine.SetBackground(true);
+            g.Step();
+            g.Engine.SetBackground(false);
+            g.Step();
+        }
+        g.Run(4.6);
+        Assert.True(ads.Manager.AdvertsOnScreen <= 1);
+        if (fault == "tapped again while showing") ads.Manager.FetchAndCheckRewardedAd("store");
         if (fault == "closed early" && g.IsVisible("AdClose"))
         {
             g.Tap("AdClose");
@@ -149,28 +192,34 @@ public class RewardedTests
             g.Tap("AdConfirmClose");
         }
         g.Run(2);
+        Assert.True(ads.Manager.AdvertsOnScreen <= 1);
         if (g.IsVisible("AdClose")) g.Tap("AdClose");
         g.Run(2);
 
         Assert.Equal(rewards, ads.Manager.RewardsPaid);
         Assert.Equal(100 * rewards, g.Prefs.Get(PrefKeys.Coins));
+        Assert.False(g.Engine.Time.IsHeldBy(ads.Manager));
+        g.Engine.Time.Release(pause);
         Assert.Equal(1f, g.Engine.Time.TimeScale);
         Assert.False(g.IsVisible("loadingAdPanel"));
         Assert.False(g.IsVisible("AdClose"));
+        Assert.Equal(0, ads.Manager.AdvertsOnScreen);
 
         // The same network then serves the interstitial flow.
-        if (fault == "while paused") g.Engine.Time.TimeScale = 0;
+        if (fault == "while paused") g.Engine.Time.Hold(pause);
         ads.Manager.RequestAdmobInterstitial();
         g.Run(7.5);
         ads.Manager.ShowInterstitial();
-        if (fault == "while paused") g.Engine.Time.TimeScale = 0;
         g.Run(2.2);
         if (g.IsVisible("AdClose")) g.Tap("AdClose");
         g.Run(1);
+        g.Engine.Time.Release(pause);
         Assert.Equal(1f, g.Engine.Time.TimeScale);
         Assert.False(g.IsVisible("loadingAdPanel"));
         Assert.False(g.IsVisible("AdClose"));
+        Assert.Equal(0, ads.Manager.AdvertsOnScreen);
         Assert.Equal(rewards, ads.Manager.RewardsPaid);
+        Assert.Equal(0, n.LoadCount(AdFormat.AppOpen));
         Assert.Empty(errors);
     }
 

@@ -250,4 +250,26 @@ public class ViewsTests
         Assert.False(g.IsVisible("loadingAdPanel"));
         Assert.Equal(0, ads.Network.LoadCount(AdFormat.AppOpen));
     }
+
+    [Fact]
+    public void The_launch_app_open_advert_greets_without_a_back_and_a_return_to_the_game_with_one()
+    {
+        using var g = new TestGame();
+        var ads = TestAds.Place(g);
+        ads.Network.Length = 1;
+        // The splash's offer, perhaps on the very first launch.
+        ads.Manager.ShowAppOpenAd();
+        Assert.True(g.RunUntil(() => g.IsVisible("AdClose"), 7));
+        Assert.StartsWith("Welcome! ", g.TextOf("AdStatus"));
+        Assert.DoesNotContain("back", g.TextOf("AdStatus"));
+        g.Run(1.1);
+        g.Tap("AdClose");
+        g.Run(3.5);
+
+        g.Engine.SetBackground(true);
+        g.Step();
+        g.Engine.SetBackground(false);
+        Assert.True(g.RunUntil(() => g.IsVisible("AdClose"), 7));
+        Assert.StartsWith("Welcome back! ", g.TextOf("AdStatus"));
+    }
 }

@@ -18,7 +18,7 @@ public class SoundSettingsTests
         SoundBank.StartRendering().GetAwaiter().GetResult();
         var g = new TestGame();
         AudioSetup.Create(g.Engine);
-        g.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        g.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         return g;
     }
 

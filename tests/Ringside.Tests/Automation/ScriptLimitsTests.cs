@@ -48,6 +48,11 @@ public class ScriptLimitsTests
         var (runner, _) = g.RunScript("tap " + new string('y', 4000));
         Assert.NotNull(runner.Failure);
         Assert.InRange(runner.Failure!.Length, 1, 1000);
+
+        // Short lines add up too: a file of a million of them is refused before it is kept.
+        var many = string.Concat(Enumerable.Repeat("wait 0.01\n", 1_000_000));
+        Assert.Null(ScriptSource.Read(new StringReader(many), out error));
+        Assert.StartsWith("the script is longer than 4 MB", error);
     }
 
     [Fact]

@@ -69,8 +69,8 @@ public class CutsceneSkipTests
     {
         using var game = new TestGame();
         var ads = TestAds.Place(game);
-        game.Prefs.Set(PrefKeys.SelecteCharacter, 2);
-        game.Prefs.Set(PrefKeys.SelectedEnemy, 6);
+        game.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("The Glacier"));
+        game.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Kid Dynamo"));
         game.Open(SceneNames.Cutscene);
         game.Run(1.5);
         var walker = game.Follower();

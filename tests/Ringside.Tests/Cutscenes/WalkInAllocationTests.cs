@@ -11,16 +11,17 @@ public class WalkInAllocationTests
     {
         using var game = ResultsGame.Create();
         game.Backend.DrawsFrames = true;
-        game.Prefs.Set(PrefKeys.SelecteCharacter, 3);
-        game.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        game.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        game.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         game.Open(SceneNames.Cutscene);
 
         // Both fighters walking through the crane shot, its cut to the tracking shot and the blend into it; then,
-        // after the stop, the walk on to the ring under the shoulder camera. Updates, poses, cameras, UI and draws.
-        game.Run(1.4);
-        var first = Measure(game, 120);
-        game.Run(7.5 - game.GameTime);
-        var second = Measure(game, 90);
+        // after the stop, the hop off the ramp and the walk on to the ring under the shoulder camera, the cut to the
+        // ring's camera, the climb onto the apron and the way through the ropes. Updates, poses, cameras, UI and draws.
+        game.Run(1.3);
+        var first = Measure(game, 105);
+        game.Run(6.6 - game.GameTime);
+        var second = Measure(game, 200);
         Assert.Equal((0L, 0L), (first, second));
     }
 

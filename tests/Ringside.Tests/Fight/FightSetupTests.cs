@@ -71,8 +71,8 @@ public class FightSetupTests
     public void The_match_starts_behind_the_loading_panel_and_the_controls_come_5_5_s_of_game_time_later()
     {
         using var g = new TestGame();
-        g.Prefs.Set(PrefKeys.SelecteCharacter, 3);
-        g.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        g.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        g.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         FightScene.Load(g);
         var manager = GamePlayManager.instance!;
         var controls = manager.controlsUI!;
@@ -109,7 +109,7 @@ public class FightSetupTests
         g.Prefs.Set(PrefKeys.SelectedEnemy, -3);
         FightScene.Load(g);
         var fighting = FightScene.RunToMatch(g);
-        Assert.Equal((9, 0), (fighting.Player1!.Def.Number, fighting.Player2!.Def.Number));
+        Assert.Equal((Fighters.Last, 0), (fighting.Player1!.Def.Number, fighting.Player2!.Def.Number));
         // The key itself reads a number off the roster as the nearest fighter, and says so.
         Assert.Contains(g.Log.Recent, l => l.StartsWith("Stored SelecteCharacter is 42", StringComparison.Ordinal));
     }

@@ -16,7 +16,7 @@ public class PauseScreenTests
     {
         var g = new TestGame();
         g.Engine.CreateObject("Ads").AddComponent(new AdsInappManager());
-        g.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        g.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         FightScene.Load(g);
         var fighting = FightScene.RunToMatch(g);
         Assert.True(g.RunUntil(() => fighting.Match!.Phase == MatchPhase.Fight && g.IsVisible("controlsUI"), 10));
@@ -146,7 +146,7 @@ public class PauseScreenTests
     public void A_pause_screen_with_no_pages_and_no_dialog_still_pauses_and_resumes()
     {
         using var g = new TestGame();
-        g.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        g.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         FightScene.Load(g);
         var fighting = FightScene.RunToMatch(g);
         var bare = g.Engine.CreateObject("BarePause").AddComponent(new DefaultPauseScreen());

@@ -22,8 +22,8 @@ public class ReplayTests
             using var g = new TestGame();
             g.Engine.Services.Set(new ReplayStore(folder, _ => { }));
             g.Engine.Services.Set(new FixedSeed(4242));
-            g.Prefs.Set(PrefKeys.SelecteCharacter, 1);
-            g.Prefs.Set(PrefKeys.SelectedEnemy, 7);
+            g.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("El Relampago"));
+            g.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Baron von Grimsby"));
             g.Prefs.Set(PrefKeys.SelectedLevel, 13);
             FightAutomation.SetAutopilot(g.Engine, 2);
             FightScene.Load(g);

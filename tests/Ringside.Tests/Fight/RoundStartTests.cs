@@ -20,8 +20,8 @@ public class RoundStartTests
     public void No_blow_lands_and_no_fight_is_called_before_the_controls_appear(int level)
     {
         using var g = new TestGame();
-        g.Prefs.Set(PrefKeys.SelecteCharacter, 3);
-        g.Prefs.Set(PrefKeys.SelectedEnemy, 5);
+        g.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        g.Prefs.Set(PrefKeys.SelectedEnemy, Fighters.Named("Viper Vex"));
         g.Prefs.Set(PrefKeys.SelectedLevel, level);
         FightScene.Load(g);
         var fighting = FightScene.RunToMatch(g);

@@ -67,8 +67,8 @@ public class MenuFlowTests
         Assert.Equal("CharacterSelection", g.Prefs.Get(PrefKeys.PanelName));
         Assert.True(g.RunUntil(() => g.IsVisible("playerSelectionPanel"), 3));
         Assert.InRange(g.GameTime - start, 2.5 - 1e-6, 2.5 + 2 * TestGame.Frame);
-        // The very first visit stores fighter 9, as the default of the screen.
-        Assert.Equal(9, g.Prefs.Get(PrefKeys.SelecteCharacter));
+        // The very first visit opens on the free fighter and stores him: the fighter in view is the one who fights.
+        Assert.Equal(0, g.Prefs.Get(PrefKeys.SelecteCharacter));
         Assert.Equal(PrefKeys.Owned, g.Prefs.Get(PrefKeys.FristTimeEnemySelect));
         Assert.True(g.Find("SelectButton")!.ActiveInHierarchy);
         g.Run(1);

@@ -14,6 +14,12 @@ public static class MenuGame
     {
         var store = new MemoryPreferenceStore();
         prefs?.Invoke(store);
+        return Open(store, ads, sound);
+    }
+
+    /// <summary>A game on the menu over the given store (a restart: a store reopened after an earlier run).</summary>
+    public static TestGame Open(MemoryPreferenceStore store, bool ads = false, bool sound = false)
+    {
         var g = new TestGame(store);
         if (ads) g.Engine.CreateObject("Ads").AddComponent<AdsInappManager>();
         if (sound) g.Engine.CreateObject("Sound").AddComponent<SoundManager>();

@@ -23,8 +23,8 @@ public class CompleteScreenTests
         p.Set(PrefKeys.FillAmountsave, 0.5f);
         p.Set(PrefKeys.SelectedLevel, 5);
         p.Set(PrefKeys.LevelLocked, 8);
-        p.Set(PrefKeys.SelecteCharacter, 3);
-        p.Set(PrefKeys.SelectedEnemy, 1);
+        p.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        p.Set(PrefKeys.SelectedEnemy, Fighters.Named("El Relampago"));
         game.Engine.Time.TimeScale = 0f;
         var flushes = p.FlushCount;
 
@@ -85,7 +85,7 @@ public class CompleteScreenTests
     public void Fourth_win_from_an_empty_bar_offers_the_highest_numbered_locked_fighter()
     {
         using var game = ResultsGame.Create();
-        game.Own(1, 2, 4, 5, 6, 8, 9);
+        game.OwnAllBut(3, 7);
 
         for (var win = 1; win <= 3; win++)
         {
@@ -143,7 +143,7 @@ public class CompleteScreenTests
     public void With_every_fighter_owned_the_bar_keeps_growing_past_full()
     {
         using var game = ResultsGame.Create();
-        game.Own(1, 2, 3, 4, 5, 6, 7, 8, 9);
+        game.OwnAllBut();
         game.Prefs.Set(PrefKeys.FillAmountsave, 1f);
 
         game.Open(SceneNames.Complete);
@@ -164,7 +164,7 @@ public class CompleteScreenTests
     public void Claiming_the_offer_owns_the_fighter_for_good()
     {
         using var game = ResultsGame.Create(withManagers: true);
-        game.Own(1, 2, 3, 4, 5, 7, 8, 9);
+        game.OwnAllBut(6);
         game.Prefs.Set(PrefKeys.FillAmountsave, 0.75f);
         game.Open(SceneNames.Complete);
         var manager = game.Controller<CompleteManager>();
@@ -225,7 +225,7 @@ public class CompleteScreenTests
         Assert.Equal(200 + zone.Bonus, game.Prefs.Get(PrefKeys.Coins));
         Assert.Equal(200 + zone.Bonus, game.Prefs.Reopen().Get(PrefKeys.Coins));
         Assert.Equal(flushes + 1, game.Prefs.FlushCount);
-        Assert.Equal(zone.Shown.ToString(), game.TextOf("TotalCoins"));
+        Assert.Equal((200 + zone.Bonus).ToString(), game.TextOf("TotalCoins"));
         Assert.Equal(zone.Message, game.TextOf("MsgTxt"));
         Assert.False(game.Find("watchVideo")!.GetComponent<Button>()!.Interactable);
         Assert.True(game.IsVisible("CongratsPanel"));
@@ -284,7 +284,7 @@ public class CompleteScreenTests
         using var game = ResultsGame.Create();
         game.Prefs.Set(PrefKeys.SelectedLevel, 17);
         game.Prefs.Set(PrefKeys.LevelLocked, 17);
-        game.Prefs.Set(PrefKeys.SelecteCharacter, 2);
+        game.Prefs.Set(PrefKeys.SelecteCharacter, Fighters.Named("The Glacier"));
         game.Open(SceneNames.Complete);
         var manager = game.Controller<CompleteManager>();
         game.Run(0.7);

@@ -21,8 +21,8 @@ public class FailScreenTests
         p.Set(PrefKeys.FillAmountsave, 0.5f);
         p.Set(PrefKeys.SelectedLevel, 4);
         p.Set(PrefKeys.LevelLocked, 4);
-        p.Set(PrefKeys.SelecteCharacter, 3);
-        p.Set(PrefKeys.SelectedEnemy, 1);
+        p.Set(PrefKeys.SelecteCharacter, Fighters.Named("Duke Diamond"));
+        p.Set(PrefKeys.SelectedEnemy, Fighters.Named("El Relampago"));
         p.Set(PrefKeys.LevelComplete, 2);
     }
 

@@ -35,6 +35,10 @@ internal static class ResultsGame
         foreach (var n in fighters) game.Prefs.Set(PrefKeys.Character(n), PrefKeys.Owned);
     }
 
+    /// <summary>Every fighter of the roster owned but the given ones.</summary>
+    public static void OwnAllBut(this TestGame game, params int[] locked) =>
+        game.Own([.. Enumerable.Range(0, Fighting.Data.Roster.Fighters.Length).Where(n => !locked.Contains(n))]);
+
     /// <summary>
     /// Loads a scene and runs its first frame, so its controller has started. The engine turns a builder's or
     /// a component's exception into an error line; any such line fails the test here.

@@ -48,6 +48,9 @@ public sealed class FirebaseRCTests
 
     private static readonly string[] OneSave = { "AfterAttemptInterstitial", "UpdatedFirebaseKeys" };
 
+    /// <summary>The save after the defaults, while the first fetch has not answered: the grace count is not latched yet.</summary>
+    private static readonly string[] DefaultsSave = { "UpdatedFirebaseKeys" };
+
     [Theory]
     [InlineData("Android", "", "Android-Enter")]
     [InlineData("iOS", "ios_", "IOS-Enter")]
@@ -76,7 +79,7 @@ public sealed class FirebaseRCTests
         Assert.Equal(3f, p.GetFloat("interstitial_after_attempt"));
         Assert.Equal(20f, p.GetFloat("banner_ad_retry_delay"));
         Assert.Equal("https://example.com/game", p.GetString("cross_promo_game_id"));
-        Assert.Equal(OneSave, rig.ManagerCalls());
+        Assert.Equal(DefaultsSave, rig.ManagerCalls());
         Assert.False(rig.Ads.show_banner_ad); // the banner is off from this save on
     }
 
@@ -95,7 +98,7 @@ public sealed class FirebaseRCTests
         Assert.DoesNotContain(rig.G.Log.Recent, e => e.EndsWith("-Enter"));
         // Two saves: each asks the icon for its links and tells the manager.
         Assert.Equal(before + 2, rig.Pictures.Calls.Count);
-        Assert.Equal(OneSave.Concat(OneSave), rig.ManagerCalls());
+        Assert.Equal(DefaultsSave.Concat(OneSave), rig.ManagerCalls());
     }
 
     [Fact]
@@ -128,7 +131,8 @@ public sealed class FirebaseRCTests
         rig.G.Step(3);
         Assert.True(rig.Logged("FetchComplete was unsuccessful\nLastFetchStatus: " + status));
         Assert.Empty(rig.Remote.ReadKeys);
-        Assert.Empty(rig.ManagerCalls());
+        // Nothing is saved, but the first fetch has failed: the grace count is latched from what the store holds.
+        Assert.Equal(new[] { "AfterAttemptInterstitial" }, rig.ManagerCalls());
         Assert.False(rig.G.Prefs.HasKey("show_banner_ad"));
     }
 

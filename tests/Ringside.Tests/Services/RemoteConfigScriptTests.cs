@@ -22,8 +22,8 @@ public sealed class RemoteConfigScriptTests
             expect-pref cross_promo_game_id NAN
             """);
         Assert.Null(runner.Failure);
-        // Two saves (defaults, fetch), each ending with the two manager calls in that order.
-        Assert.Equal(new[] { "AfterAttemptInterstitial", "UpdatedFirebaseKeys", "AfterAttemptInterstitial", "UpdatedFirebaseKeys" },
+        // Two saves (defaults, fetch), each telling the manager; the grace count is latched only once the fetch has answered.
+        Assert.Equal(new[] { "UpdatedFirebaseKeys", "AfterAttemptInterstitial", "UpdatedFirebaseKeys" },
             g.Ads!.Requests.Where(r => r is "AfterAttemptInterstitial" or "UpdatedFirebaseKeys"));
         Assert.Equal(1, g.LogCount("Fetching data..."));
     }

@@ -27,7 +27,7 @@ public sealed class GameSettingsTests : IDisposable
         var links = s.Ads.PrivacyPolicyLinks.Concat(s.Ads.DeveloperPageLinks).Append(s.Ads.StorePageBase);
         Assert.All(links, l => Assert.EndsWith(".example.com", new Uri(l).Host));
         Assert.False(string.IsNullOrEmpty(s.Ads.RewardedId));
-        Assert.Equal("", s.Analytics.Upload.CollectorUrl);
+        Assert.Equal("", s.Analytics.Otlp.Endpoint);
     }
 
     [Fact]
@@ -65,6 +65,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("--headless", false)]
     [InlineData("=x", false)]
     [InlineData("--data-dir=/tmp", false)]
+    [InlineData("Analytics:Otlp:Headers:x-api-key=KEY", true)]
     public void Settings_on_the_command_line_are_told_apart_from_the_options(string arg, bool setting)
     {
         Assert.Equal(setting, GameSettings.IsSettingArgument(arg));

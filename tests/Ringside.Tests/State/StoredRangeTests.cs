@@ -56,7 +56,7 @@ public class StoredRangeTests
         Assert.Equal(float.PositiveInfinity, game.Prefs.GetFloat(PrefKeys.FillAmountsave.Name));
         Assert.Equal(-4, game.Prefs.GetInt(PrefKeys.SelecteCharacter.Name));
         Assert.Equal(0, game.Prefs.Get(PrefKeys.SelecteCharacter));
-        Assert.Equal(9, game.Prefs.Get(PrefKeys.SelectedEnemy));
+        Assert.Equal(Fighters.Last, game.Prefs.Get(PrefKeys.SelectedEnemy));
         Assert.Single(game.Log.Recent, line => line.StartsWith("Stored SelecteCharacter is -4", StringComparison.Ordinal));
     }
 

@@ -1,0 +1,273 @@
+using Ringside.Fighting.Data;
+using Ringside.Fighting.Simulation;
+
+namespace Ringside.Fighting.Ai;
+
+/// <summary>
+/// What the computer has learnt of its opponent in this match, from the delayed view only: rough counts of the
+/// heights it attacks at and how it guards, and counts of its sequences — which attack follows which, and how many
+/// ticks after — from which it guesses the next attack once a sequence has repeated often enough. Counts fade, so
+/// old habits are forgotten. Sized from the move table; allocates nothing once built.
+/// </summary>
+internal sealed class PlayerHabits
+{
+    /// <summary>Steps after which every count is halved.</summary>
+    private const int FadeSteps = 480;
+
+    /// <summary>Pairs longer apart than this are not a sequence.</summary>
+    private const int MaxGap = 240;
+
+    private readonly int _tokens;
+    private readonly int _jumpToken;
+
+    // What follows what: [previous * tokens + next]; gaps are start to start, a running mean and spread.
+    private readonly int[] _pairCount;
+    private readonly int[] _pairGap;
+    private readonly int[] _pairSpread;
+
+    // What follows a pair of moves: [(before * tokens + previous) * tokens + next], kept small by a hash of the three.
+    private const int TripleSlots = 1024;
+    private readonly int[] _tripleKey = new int[TripleSlots];
+    private readonly int[] _tripleCount = new int[TripleSlots];
+    private readonly int[] _tripleGap = new int[TripleSlots];
+
+    private readonly int[] _movesSeen;
+    private int _before = -1;
+    private int _previous = -1;
+    private int _previousStart;
+    private int _lastMoveKey = int.MinValue;
+    private int _lastJumpKey = int.MinValue;
+    private int _nextFade = FadeSteps;
+
+    public PlayerHabits()
+    {
+        _tokens = Moves.All.Length + 1;
+        _jumpToken = Moves.All.Length;
+        _pairCount = new int[_tokens * _tokens];
+        _pairGap = new int[_tokens * _tokens];
+        _pairSpread = new int[_tokens * _tokens];
+        _movesSeen = new int[Moves.All.Length];
+        Array.Fill(_tripleKey, -1);
+    }
+
+    public int Lows { get; private set; }
+    public int Overheads { get; private set; }
+    public int Attacks { get; private set; }
+    public int StandGuards { get; private set; }
+    public int CrouchGuards { get; private set; }
+
+    /// <summary>The tick of the last attack seen to start.</summary>
+    public int LastAttackTick { get; private set; } = int.MinValue / 2;
+
+    /// <summary>The guess made after the last attack seen, kept until the next one.</summary>
+    public HabitGuess Guess { get; private set; }
+
+    /// <summary>Times the guessed sequence has been seen, and out of how many after the same start.</summary>
+    public int GuessCount { get; private set; }
+
+    /// <summary>How often each move has been seen lately, by <see cref="MoveId"/>.</summary>
+    public ReadOnlySpan<int> MovesSeen => _movesSeen;
+
+    /// <summary>
+    /// Takes in one delayed sighting; <paramref name="repeats"/> is how often a sequence must repeat to be guessed.
+    /// Rhythms are timed in steps as they pass, hit-freezes included, as a person keeps time.
+    /// </summary>
+    public void Learn(in Observation seen, int repeats)
+    {
+        if (seen.Frame >= _nextFade)
+        {
+            _nextFade = seen.Frame + FadeSteps;
+            Fade();
+        }
+
+        if (seen.IsAttacking && CpuSenses.MoveKey(seen) != _lastMoveKey)
+        {
+            _lastMoveKey = CpuSenses.MoveKey(seen);
+            var move = seen.Move!;
+            Attacks++;
+            _movesSeen[(int)move.Id]++;
+            LastAttackTick = seen.Tick;
+            if (move.Height == HitHeight.Low)
+            {
+                Lows++;
+            }
+            else if (move.Height == HitHeight.Overhead)
+            {
+                Overheads++;
+            }
+
+            // An air attack belongs to the jump it came from, already counted.
+            if (!move.Airborne)
+            {
+                Sequence((int)move.Id, seen.MoveStartFrame, repeats);
+            }
+        }
+        else if (seen.State == FighterState.PreJump && CpuSenses.StateKey(seen) != _lastJumpKey)
+        {
+            _lastJumpKey = CpuSenses.StateKey(seen);
+            Sequence(_jumpToken, seen.Frame - seen.StateFrame + 1, repeats);
+        }
+
+        if (seen.State is FighterState.Guard or FighterState.BlockStun)
+        {
+            StandGuards++;
+        }
+        else if (seen.State is FighterState.CrouchGuard or FighterState.CrouchBlockStun)
+        {
+            CrouchGuards++;
+        }
+    }
+
+    private void Sequence(int token, int startFrame, int repeats)
+    {
+        var gap = startFrame - _previousStart;
+        if (_previous >= 0 && gap <= MaxGap)
+        {
+            var pair = _previous * _tokens + token;
+            if (_pairCount[pair] == 0)
+            {
+                _pairGap[pair] = gap;
+                _pairSpread[pair] = 0;
+            }
+            else
+            {
+                var off = Math.Abs(gap - _pairGap[pair]);
+                _pairSpread[pair] += (off - _pairSpread[pair]) / 2;
+                _pairGap[pair] += (gap - _pairGap[pair]) / 2;
+            }
+
+            _pairCount[pair]++;
+            if (_before >= 0)
+            {
+                var slot = TripleSlot((_before * _tokens + _previous) * _tokens + token, add: true);
+                if (slot >= 0)
+                {
+                    _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : _tripleGap[slot] + (gap - _tripleGap[slot]) / 2;
+                    _tripleCount[slot]++;
+                }
+            }
+        }
+
+        _before = gap <= MaxGap ? _previous : -1;
+        _previous = token;
+        _previousStart = startFrame;
+        Guess = repeats > 0 ? Predict(startFrame, repeats) : HabitGuess.None;
+    }
+
+    /// <summary>The likeliest next attack after the last two, once it has followed them at least <paramref name="repeats"/> times and in most cases.</summary>
+    private HabitGuess Predict(int startFrame, int repeats)
+    {
+        GuessCount = 0;
+        var best = -1;
+        var bestCount = 0;
+        var total = 0;
+        var gap = 0;
+        var spread = 0;
+        if (_before >= 0)
+        {
+            var context = (_before * _tokens + _previous) * _tokens;
+            for (var next = 0; next < _tokens; next++)
+            {
+                var slot = TripleSlot(context + next, add: false);
+                if (slot < 0)
+                {
+                    continue;
+                }
+
+                var n = _tripleCount[slot];
+                total += n;
+                if (n > bestCount)
+                {
+                    bestCount = n;
+                    best = next;
+                    gap = _tripleGap[slot];
+                }
+            }
+
+            if (best >= 0)
+            {
+                spread = _pairSpread[_previous * _tokens + best];
+            }
+        }
+
+        if (bestCount < repeats || bestCount * 2 <= total)
+        {
+            best = -1;
+            bestCount = 0;
+            total = 0;
+            var row = _previous * _tokens;
+            for (var next = 0; next < _tokens; next++)
+            {
+                var n = _pairCount[row + next];
+                total += n;
+                if (n > bestCount)
+                {
+                    bestCount = n;
+                    best = next;
+                }
+            }
+
+            if (best < 0 || bestCount < repeats || bestCount * 2 <= total)
+            {
+                return HabitGuess.None;
+            }
+
+            gap = _pairGap[row + best];
+            spread = _pairSpread[row + best];
+        }
+
+        GuessCount = bestCount;
+        var move = best == _jumpToken ? null : Moves.All[best];
+        return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
+    }
+
+    private int TripleSlot(int key, bool add)
+    {
+        var slot = (int)((uint)(key * -1640531535) >> 22) & (TripleSlots - 1);
+        for (var probe = 0; probe < 8; probe++)
+        {
+            var i = (slot + probe) & (TripleSlots - 1);
+            if (_tripleKey[i] == key)
+            {
+                return i;
+            }
+
+            if (_tripleKey[i] == -1)
+            {
+                if (!add)
+                {
+                    return -1;
+                }
+
+                _tripleKey[i] = key;
+                _tripleCount[i] = 0;
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Fade()
+    {
+        Lows /= 2;
+        Overheads /= 2;
+        Attacks /= 2;
+        StandGuards /= 2;
+        CrouchGuards /= 2;
+        for (var i = 0; i < _movesSeen.Length; i++)
+        {
+            _movesSeen[i] /= 2;
+        }
+
+        for (var i = 0; i < _pairCount.Length; i++)
+        {
+            _pairCount[i] /= 2;
+        }
+
+        for (var i = 0; i < TripleSlots; i++)
+        {
+            _tripleCount[i] /= 2;
+        }
+    }
+}
