@@ -45,14 +45,14 @@ public static class SplashScene
         var bar = UiKit.Bar(loading, "LoadingBar", UiKit.Bottom, new Vector2(0, -26), new Vector2(660, 36), Palette.Gold);
         loading.AddComponent(new LoadingBarFill { Bar = bar, Seconds = 10f });
 
+        // What the first fight shares is made off the main thread while the splash shows, beside the sounds: a run
+        // whose clock outpaces the splash (a headless script) loads its first fight a few hundred milliseconds in.
+        _ = Fight.MainGameScene.WarmUp();
         Audio.AudioSetup.Create(e);
         var controller = e.CreateObject("SplashScr");
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });
         intro.onForwardComplete.AddListener(splash.StartGame);
         Services.CrossPromoBuilder.Build(e);
-        // Ten seconds of splash are time enough to make what the first fight shares, off the main thread: after the
-        // sounds, so that the two do not pile their passing buffers up at once.
-        _ = Audio.SoundBank.StartRendering().ContinueWith(_ => Fight.MainGameScene.WarmUp(), TaskScheduler.Default);
     }
 
     /// <summary>A ring seen from the front: apron, three ropes and the corner posts.</summary>
