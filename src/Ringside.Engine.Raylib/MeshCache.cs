@@ -22,6 +22,12 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public int Count => _meshes.Count;
 
+    /// <summary>Bytes of vertex and index data uploaded for the meshes on the GPU.</summary>
+    public long GpuBytes { get; private set; }
+
+    /// <summary>Of <see cref="GpuBytes"/>: what is still held on the CPU side as well (meshes that change, rewritten in place).</summary>
+    public long CpuBytes { get; private set; }
+
     /// <summary>The frame being drawn: meshes remember the last frame that asked for them.</summary>
     public long Frame { get; set; }
 
@@ -72,10 +78,42 @@ internal sealed unsafe class MeshCache : IDisposable
         _meshes.Clear();
     }
 
-    private static void Unload(RlMesh[] parts)
+    private void Unload(RlMesh[] parts)
     {
-        // UnloadMesh frees the CPU arrays too; they were allocated with raylib's allocator for that reason.
-        foreach (var part in parts) RL.UnloadMesh(part);
+        // UnloadMesh frees the CPU arrays still held too; they were allocated with raylib's allocator for that reason.
+        foreach (var part in parts)
+        {
+            var bytes = Bytes(part.VertexCount, part.TriangleCount * 3);
+            GpuBytes -= bytes;
+            if (part.Vertices != null) CpuBytes -= bytes;
+            RL.UnloadMesh(part);
+        }
+    }
+
+    private static long Bytes(int vertices, int indices) => (long)vertices * (3 + 3 + 2) * sizeof(float) + (long)indices * sizeof(ushort);
+
+    /// <summary>
+    /// A mesh uploaded once keeps no copy on the CPU side: the GPU has it, drawing reads only its buffers, and when
+    /// it is needed again after a release it is uploaded afresh from the engine's mesh. One that changes keeps its
+    /// arrays, which it is rewritten from.
+    /// </summary>
+    private void Uploaded(ref RlMesh part, bool dynamic)
+    {
+        var bytes = Bytes(part.VertexCount, part.TriangleCount * 3);
+        GpuBytes += bytes;
+        if (dynamic)
+        {
+            CpuBytes += bytes;
+            return;
+        }
+        RL.MemFree(part.Vertices);
+        RL.MemFree(part.Normals);
+        RL.MemFree(part.TexCoords);
+        RL.MemFree(part.Indices);
+        part.Vertices = null;
+        part.Normals = null;
+        part.TexCoords = null;
+        part.Indices = null;
     }
 
     private bool Validate(Mesh mesh)
@@ -98,13 +136,14 @@ internal sealed unsafe class MeshCache : IDisposable
             var part = Allocate(mesh.Vertices.Length, mesh.Indices.Length - mesh.Indices.Length % 3);
             Fill(ref part, mesh);
             RL.UploadMesh(ref part, dynamic);
+            Uploaded(ref part, dynamic);
             return [part];
         }
         return UploadSplit(mesh, dynamic);
     }
 
     /// <summary>Big meshes are cut into parts of whole triangles, each with few enough vertices for 16-bit indices.</summary>
-    private static RlMesh[] UploadSplit(Mesh mesh, bool dynamic)
+    private RlMesh[] UploadSplit(Mesh mesh, bool dynamic)
     {
         var parts = new List<RlMesh>();
         var remap = new Dictionary<int, int>();
@@ -118,6 +157,7 @@ internal sealed unsafe class MeshCache : IDisposable
             for (var i = 0; i < order.Count; i++) WriteVertex(ref part, i, mesh, order[i]);
             for (var i = 0; i < triangles.Count; i++) part.Indices[i] = (ushort)triangles[i];
             RL.UploadMesh(ref part, dynamic);
+            Uploaded(ref part, dynamic);
             parts.Add(part);
             remap.Clear();
             order.Clear();

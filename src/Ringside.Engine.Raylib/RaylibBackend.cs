@@ -43,20 +43,61 @@ public sealed class RaylibBackend : IBackend
     private long _frames;
     private bool _disposed;
     private bool _background;
-    private long _signature;
+    private readonly FrameDamage _damage = new();
+
+    /// <summary>Seconds between the memory lines in the log (<see cref="MemoryReportVariable"/>); 0 writes none.</summary>
+    private readonly double _memoryEvery = ReadMemoryEvery();
+    private long _memoryAt = Stopwatch.GetTimestamp();
     private int _sameFrames;
     private bool _skipped;
     private long _paceFrom = Stopwatch.GetTimestamp();
     private float _renderScale = 1f;
     private bool _scaleFollowsWindow;
     private RenderTexture2D _sceneTarget;
+
+    /// <summary>
+    /// The window's picture kept off screen, where a frame that changes only in part is drawn over the last one
+    /// before it is shown (what the window's own back buffer holds after a swap is not to be relied on).
+    /// </summary>
+    private RenderTexture2D _frameTarget;
+
+    /// <summary><see cref="_frameTarget"/> holds the frame last shown.</summary>
+    private bool _frameKept;
+
+    /// <summary>Drawing goes to <see cref="_frameTarget"/> rather than to the window.</summary>
+    private bool _intoKept;
     private readonly SceneBlit? _blit;
 
     /// <summary>The scene's corners were darkened as it was stretched over the window.</summary>
     private bool _vignetteDrawn;
 
+    /// <summary>Set to a number of seconds, the window writes where its memory is to the log that often.</summary>
+    public const string MemoryReportVariable = "RINGSIDE_MEMORY_REPORT";
+
+    private static double ReadMemoryEvery() =>
+        double.TryParse(Environment.GetEnvironmentVariable(MemoryReportVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0 ? Math.Max(0.05, s) : 0;
+
+    /// <summary>Where the process's memory is now, meshes and pictures on the GPU included, as a line for the log.</summary>
+    public string MemoryLine() => MemoryReport.Line(_meshes.GpuBytes, _meshes.CpuBytes, _textures.Bytes);
+
     /// <summary>Frames left undrawn because nothing on the screen had changed.</summary>
     public long FramesSkipped { get; private set; }
+
+    /// <summary>Frames of which only the changed part was drawn.</summary>
+    public long FramesDrawnInPart { get; private set; }
+
+    /// <summary>Still frames shown again every couple of seconds from the picture kept of them, without drawing.</summary>
+    public long FramesShownAgain { get; private set; }
+
+    /// <summary>Frames drawn whole.</summary>
+    public long FramesDrawnWhole { get; private set; }
+
+    /// <summary>
+    /// Draw a frame that differs from the last only in part (a loading bar, a shine on a button) as that part alone:
+    /// copied to the window without a swap where the driver offers it, else drawn over a picture of the last frame
+    /// kept off screen (a screen with no 3D view is then always drawn into that picture).
+    /// </summary>
+    public bool DrawChangedParts { get; set; } = true;
 
     /// <summary>
     /// Leave a frame that would look exactly like the last one undrawn (the window keeps showing the last); a still
@@ -312,31 +353,50 @@ public sealed class RaylibBackend : IBackend
         _last = frame;
         if (!_inFrame && SkipStillFrames && frame.Captures.Count == 0)
         {
-            var signature = FrameSignature.Of(frame);
-            var same = signature == _signature;
-            _signature = signature;
-            _sameFrames = same ? _sameFrames + 1 : 0;
-            if (same && _sameFrames % RedrawStillEvery != 0)
+            var change = _damage.Compare(frame);
+            _sameFrames = change == FrameChange.None ? _sameFrames + 1 : 0;
+            if (change == FrameChange.None && _sameFrames % RedrawStillEvery != 0)
             {
                 _skipped = true;
                 FramesSkipped++;
                 return;
             }
+            if (change == FrameChange.None && _frameKept)
+            {
+                // The still screen shown again, from the picture kept of it.
+                RL.BeginDrawing();
+                _inFrame = true;
+                ShowKept();
+                FramesShownAgain++;
+                RenderTimes.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                return;
+            }
+            if (change == FrameChange.Part && DrawChangedPart(frame))
+            {
+                FramesDrawnInPart++;
+                RenderTimes.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                return;
+            }
         }
-        else _signature = 0;
+        else _damage.Reset();
+        _frameKept = false;
         if (!_inFrame)
         {
             RL.BeginDrawing();
             _inFrame = true;
         }
         _meshes.Frame = _textures.Frame = ++_frames;
+        FramesDrawnWhole++;
         DrawCaptures(frame);
+        // A screen with no 3D view is drawn into the kept picture: the next frame may need only a part drawn.
+        var keep = SkipStillFrames && DrawChangedParts && !SubBufferShow.Available && frame.Cameras.Count == 0 && frame.Captures.Count == 0 && BeginKept();
         var ui = DrawScene(frame);
         SceneTimes.Record(Stopwatch.GetElapsedTime(start, ui).TotalMilliseconds);
         var cpuUi = ThreadCpuClock.Seconds();
         if (!double.IsNaN(cpuStart)) SceneCpuTimes.Record((cpuUi - cpuStart) * 1000);
         DrawUi(frame);
         UiBuildTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
+        if (keep) EndKept();
         Rlgl.DrawRenderBatchActive();
         UiTimes.Record(Stopwatch.GetElapsedTime(ui).TotalMilliseconds);
         if (!double.IsNaN(cpuUi)) UiCpuTimes.Record((ThreadCpuClock.Seconds() - cpuUi) * 1000);
@@ -352,6 +412,11 @@ public sealed class RaylibBackend : IBackend
     public void Present()
     {
         if (_disposed) return;
+        if (_memoryEvery > 0 && Stopwatch.GetElapsedTime(_memoryAt).TotalSeconds >= _memoryEvery)
+        {
+            _memoryAt = Stopwatch.GetTimestamp();
+            _log.Info(MemoryLine());
+        }
         if (_skipped)
         {
             // Nothing to show: read the devices and keep the frame rate's pace, as showing a frame would.
@@ -405,6 +470,96 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// Draws only the part of the frame that changed and shows it; false when that cannot be done (the frame is then
+    /// drawn whole).
+    /// </summary>
+    private bool DrawChangedPart(RenderFrame frame)
+    {
+        if (!DrawChangedParts) return false;
+        var reuseScene = frame.Cameras.Count > 0;
+        if (reuseScene && !(_renderScale < 0.999f && _sceneTarget.Id != 0))
+            reuseScene = false;
+        var dirty = _damage.Dirty;
+        if (SubBufferShow.Available)
+        {
+            // Only the changed part is drawn, into the back buffer, and copied to the window; the window keeps the
+            // rest of what it shows. Nothing is swapped: Present only keeps the pace.
+            Rlgl.LoadIdentity();
+            _meshes.Frame = _textures.Frame = _frames;
+            RL.BeginScissorMode(dirty.Left, dirty.Top, dirty.Width, dirty.Height);
+            DrawScene(frame, reuseScene);
+            DrawUi(frame);
+            RL.EndScissorMode();
+            Rlgl.DrawRenderBatchActive();
+            SubBufferShow.Show(dirty, RL.GetScreenHeight());
+            _skipped = true;
+            return true;
+        }
+        var wasKept = _frameKept;
+        RL.BeginDrawing();
+        _inFrame = true;
+        if (!BeginKept())
+        {
+            RL.EndDrawing();
+            _inFrame = false;
+            return false;
+        }
+        // Not counted as a frame drawn: a 3D view reused from its target asks for no meshes, which must not look unused.
+        _meshes.Frame = _textures.Frame = _frames;
+        if (wasKept)
+        {
+            RL.BeginScissorMode(dirty.Left, dirty.Top, dirty.Width, dirty.Height);
+            DrawScene(frame, reuseScene);
+            DrawUi(frame);
+            RL.EndScissorMode();
+        }
+        else
+        {
+            // The first such frame: drawn whole into the picture, kept from here on.
+            DrawScene(frame);
+            DrawUi(frame);
+        }
+        EndKept();
+        return true;
+    }
+
+    /// <summary>Sends the drawing to the kept picture (made, or made again at the window's size, as needed).</summary>
+    private bool BeginKept()
+    {
+        var width = RL.GetScreenWidth();
+        var height = RL.GetScreenHeight();
+        if (_frameTarget.Id == 0 || _frameTarget.Texture.Width != width || _frameTarget.Texture.Height != height)
+        {
+            if (_frameTarget.Id != 0) RL.UnloadRenderTexture(_frameTarget);
+            _frameTarget = RL.LoadRenderTexture(width, height);
+            _frameKept = false;
+            if (_frameTarget.Id == 0)
+            {
+                _log.Error($"The window's {width}x{height} picture could not be kept; every frame is drawn whole");
+                DrawChangedParts = false;
+                return false;
+            }
+            RL.SetTextureFilter(_frameTarget.Texture, TextureFilter.Point);
+            RL.SetTextureWrap(_frameTarget.Texture, TextureWrap.Clamp);
+        }
+        RL.BeginTextureMode(_frameTarget);
+        _intoKept = true;
+        return true;
+    }
+
+    /// <summary>Ends drawing into the kept picture and copies it to the window.</summary>
+    private void EndKept()
+    {
+        RL.EndTextureMode();
+        _intoKept = false;
+        _frameKept = true;
+        ShowKept();
+    }
+
+    /// <summary>The kept picture copied to the window as it is: a copy of memory, where a software renderer can.</summary>
+    private void ShowKept() => FramebufferCopy.ToWindow(_frameTarget.Id, _frameTarget.Texture.Width, _frameTarget.Texture.Height);
+
     private void DrawCaptures(RenderFrame frame)
     {
         var captures = frame.Captures;
@@ -440,7 +595,7 @@ public sealed class RaylibBackend : IBackend
     /// The 3D scene of every camera; returns the time it ended. Below full scale the scene is drawn into a smaller
     /// target and stretched over the window with filtering; the UI then draws over it at the window's size.
     /// </summary>
-    private long DrawScene(RenderFrame frame)
+    private long DrawScene(RenderFrame frame, bool reuseScene = false)
     {
         var cameras = frame.Cameras;
         var clear = ColorConvert.Opaque(cameras.Count > 0 ? cameras[0].ClearColor : frame.ClearColor);
@@ -449,17 +604,26 @@ public sealed class RaylibBackend : IBackend
         if (_scaleFollowsWindow) _renderScale = Rendering.RenderScale.ForWindow(width, height);
         var scaled = cameras.Count > 0 && _renderScale < 0.999f && SceneTarget(width, height);
         _vignetteDrawn = false;
-        if (scaled) RL.BeginTextureMode(_sceneTarget);
-        RL.ClearBackground(clear);
-        for (var c = 0; c < cameras.Count; c++)
+        if (scaled && reuseScene)
         {
-            if (c > 0) ClearDepth();
-            _scene.Draw(frame, cameras[c], fog: true);
+            // The 3D view is that of the last frame, still in its target: only stretched over the window again.
         }
-        Rlgl.DrawRenderBatchActive();
+        else
+        {
+            if (scaled) RL.BeginTextureMode(_sceneTarget);
+            RL.ClearBackground(clear);
+            for (var c = 0; c < cameras.Count; c++)
+            {
+                if (c > 0) ClearDepth();
+                _scene.Draw(frame, cameras[c], fog: true);
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
         if (scaled)
         {
-            RL.EndTextureMode();
+            if (!reuseScene) RL.EndTextureMode();
+            // Leaving the scene's target goes back to the window; the kept picture is bound again when drawn into.
+            if (_intoKept) RL.BeginTextureMode(_frameTarget);
             var texture = _sceneTarget.Texture;
             if (_blit != null)
             {
@@ -515,12 +679,15 @@ public sealed class RaylibBackend : IBackend
             _inFrame = false;
         }
         _disposed = true;
+        _log.Info($"Frames: {FramesDrawnWhole} drawn whole, {FramesDrawnInPart} drawn in part ({(SubBufferShow.Available ? "copied to the window" : "over a kept picture")}), {FramesShownAgain} shown again, {FramesSkipped} left undrawn");
         _audioDevice?.Dispose();
         _ui.Dispose();
         _blit?.Dispose();
         _text.Dispose();
         if (_sceneTarget.Id != 0) RL.UnloadRenderTexture(_sceneTarget);
         _sceneTarget = default;
+        if (_frameTarget.Id != 0) RL.UnloadRenderTexture(_frameTarget);
+        _frameTarget = default;
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();

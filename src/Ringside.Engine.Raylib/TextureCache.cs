@@ -16,6 +16,17 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Bytes of the pictures and targets on the GPU (four a pixel).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _textures.Values) bytes += (long)entry.Texture.Width * entry.Texture.Height * 4;
+            return bytes;
+        }
+    }
+
     /// <summary>The frame being drawn: pictures remember the last frame that drew them.</summary>
     public long Frame { get; set; }
 

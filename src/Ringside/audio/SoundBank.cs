@@ -52,8 +52,10 @@ public sealed class SoundBank
     /// <summary>Renders everything now, the songs and the effects side by side.</summary>
     public static async Task<SoundBank> RenderAsync()
     {
+        // The two songs are rendered one after the other, the menu's first: each passes a few minute-long buffers
+        // through the heap, and the result screen's is not wanted until a fight has ended.
         var menu = Task.Run(() => Clip("Main Event", MenuTheme_Render));
-        var result = Task.Run(() => Clip("After the Bell", ResultTheme_Render));
+        var result = menu.ContinueWith(_ => Clip("After the Bell", ResultTheme_Render), TaskScheduler.Default);
         var effects = Task.Run(() => new[]
         {
             Clip("button click", Effects.ButtonClick),

@@ -29,7 +29,7 @@ public static class Benchmarks
             case "fight-frame":
                 return FightBenchmarks.FightFrame(options.BenchArgs);
             case "fresh-fight":
-                FightBenchmarks.FreshFight();
+                FightBenchmarks.FreshFight(cold: options.BenchArgs is ["cold"]);
                 return 0;
             case "fight-shots":
                 return FightShots.Run(options.BenchArgs);
@@ -49,8 +49,10 @@ public static class Benchmarks
                 return 0;
             case "first-frame":
                 return FirstFrameBenchmark.Run(options.BenchArgs);
+            case "memory":
+                return MemoryBenchmark.Run(options.BenchArgs);
             default:
-                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, analytics, cutscene, audio, menu, first-frame.");
+                Console.Error.WriteLine($"Ringside: unknown benchmark '{options.Bench}'. Known: engine, fight, fresh-fight, difficulty, fight-frame, menu-frame, fight-shots, strategies, ads-frame, analytics, cutscene, audio, menu, first-frame, memory.");
                 return 2;
         }
     }

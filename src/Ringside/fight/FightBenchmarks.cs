@@ -85,14 +85,24 @@ public static class FightBenchmarks
     /// <summary>
     /// One fight in this fresh process, as a headless QA run plays it: the scene load, then the match between two
     /// computer players, each timed against the game time it covers. Run it in a new process to see the JIT's start.
+    /// The fight's shared meshes are made first, as the splash makes them; <paramref name="cold"/> loads beside them.
     /// </summary>
-    public static void FreshFight()
+    public static void FreshFight(bool cold = false)
     {
-        var load = Stopwatch.StartNew();
+        var process = Stopwatch.StartNew();
         var backend = new HeadlessBackend();
         using var engine = NewEngine(backend, new MemoryPreferenceStore());
-        var fighting = StartScene(engine, backend);
+        // As a run does: the splash starts making what the fight shares, and the fight loads after it (with "cold",
+        // at once, so the load finds that work begun rather than done).
+        var warmUp = MainGameScene.WarmUp();
+        if (!cold) warmUp.Wait();
+        var engineUp = process.Elapsed;
+        var jitBefore = System.Runtime.JitInfo.GetCompilationTime();
+        var load = Stopwatch.StartNew();
+        var fighting = StartScene(engine, backend, out var built);
         load.Stop();
+        var jit = System.Runtime.JitInfo.GetCompilationTime() - jitBefore;
+        var warmUpDone = warmUp.IsCompleted;
         var wall = Stopwatch.StartNew();
         var frames = 0;
         while (fighting.Match is { MatchEnded: false } && frames < 60 * 600)
@@ -104,6 +114,16 @@ public static class FightBenchmarks
         wall.Stop();
         Console.WriteLine(Invariant(
             $"fresh process, one headless fight: scene up to the match start {load.Elapsed.TotalMilliseconds:0} ms; the match {frames * Frame:0.0} s of game time in {wall.Elapsed.TotalMilliseconds:0} ms, {frames * Frame / wall.Elapsed.TotalSeconds:0} x real time"));
+        Console.WriteLine(Invariant(
+            $"  the load: scene build {built.TotalMilliseconds:0} ms, frames to the match start {(load.Elapsed - built).TotalMilliseconds:0} ms, JIT on every thread meanwhile {jit.TotalMilliseconds:0} ms; the shared meshes and pictures {(cold ? "made beside the load" : "made before it")} ({(warmUpDone ? "ready" : "still being made")} at the match start); engine {(cold ? "" : "and shared meshes ")}up {engineUp.TotalMilliseconds:0} ms after the benchmark began"));
+        Console.WriteLine(Invariant(
+            $"  load and match together: {frames * Frame / (load.Elapsed + wall.Elapsed).TotalSeconds:0} x real time"));
+        // The same load again in this process: what is made once a run is made.
+        var again = Stopwatch.StartNew();
+        StartScene(engine, backend, out var builtAgain);
+        again.Stop();
+        Console.WriteLine(Invariant($"  the same load again: {again.Elapsed.TotalMilliseconds:0} ms (scene build {builtAgain.TotalMilliseconds:0} ms)"));
+        fighting = FightingEngine.Current!;
 
         // Then 20 more, each in a freshly loaded fight scene: what a long QA run leaves to the collector.
         var gen2 = GC.CollectionCount(2);
@@ -566,13 +586,17 @@ public static class FightBenchmarks
     }
 
     /// <summary>Loads the fight scene with the computer on both sides and runs it to the match start.</summary>
-    private static FightingEngine StartScene(GameEngine engine, HeadlessBackend backend)
+    private static FightingEngine StartScene(GameEngine engine, HeadlessBackend backend) => StartScene(engine, backend, out _);
+
+    private static FightingEngine StartScene(GameEngine engine, HeadlessBackend backend, out TimeSpan built)
     {
         engine.Prefs.Set(PrefKeys.SelecteCharacter, 3);
         engine.Prefs.Set(PrefKeys.SelectedEnemy, 5);
         engine.Prefs.Set(PrefKeys.SelectedLevel, 6);
         FightAutomation.SetAutopilot(engine, 3);
+        var watch = Stopwatch.StartNew();
         engine.Scenes.LoadSceneNow(SceneNames.MainGame);
+        built = watch.Elapsed;
         for (var i = 0; i < 60 * 10 && FightingEngine.Current?.Match is null; i++)
         {
             backend.AdvanceClock(Frame);

@@ -21,6 +21,21 @@ namespace Ringside.Fight;
 /// </summary>
 public static class MainGameScene
 {
+    /// <summary>
+    /// Starts making what every fight scene of the run shares (the arena's meshes and pictures, the special-move
+    /// icons) on worker threads: the splash calls it, so the first fight's load finds them ready. Safe to call
+    /// more than once; each is made once.
+    /// </summary>
+    public static Task WarmUp() => Task.WhenAll(
+        PresentationWarmUp.Start(),
+        Task.Run(() =>
+        {
+            _ = SuperMoveIcons.Hammer;
+            _ = SuperMoveIcons.Burst;
+            _ = SuperMoveIcons.Lock;
+        }),
+        Task.Run(() => _ = SuperMoveIcons.Sweep(1f)));
+
     public static void Build(SceneBuilder b)
     {
         var e = b.Engine;

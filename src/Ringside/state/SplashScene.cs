@@ -45,6 +45,9 @@ public static class SplashScene
         var bar = UiKit.Bar(loading, "LoadingBar", UiKit.Bottom, new Vector2(0, -26), new Vector2(660, 36), Palette.Gold);
         loading.AddComponent(new LoadingBarFill { Bar = bar, Seconds = 10f });
 
+        // What the first fight shares is made off the main thread while the splash shows, beside the sounds: a run
+        // whose clock outpaces the splash (a headless script) loads its first fight a few hundred milliseconds in.
+        _ = Fight.MainGameScene.WarmUp();
         Audio.AudioSetup.Create(e);
         var controller = e.CreateObject("SplashScr");
         var splash = controller.AddComponent(new SplashScr { loadingPanel = loading });

@@ -25,6 +25,9 @@ public sealed class SplashScr : Component
         AdsInappManager.instance?.ShowAppOpenAd();
         // When the app-open flow sets the time scale to 0 while its advert is up, this wait stands still.
         yield return new WaitForSeconds(4f);
+        // The splash's sounds were rendered meanwhile, through large passing buffers: before the menu is made, the
+        // managed heap is compacted and what the collector keeps committed beyond it given back to the system.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Scenes.LoadScene(SceneNames.MainMenu);
     }
 }

@@ -94,12 +94,21 @@ public static class Loudness
             foreach (var w in weighted) all += w * w;
             return [all / block];
         }
-        // Running sums of the squares, so each block costs two look-ups.
-        var prefix = new double[weighted.Length + 1];
-        for (var i = 0; i < weighted.Length; i++) prefix[i + 1] = prefix[i] + weighted[i] * weighted[i];
+        // Running sums of the squares, so each block costs two look-ups; they take the weighted samples' place
+        // (element i becomes the sum of the first i + 1 squares), so a minute of music needs no second copy.
+        var running = 0.0;
+        for (var i = 0; i < weighted.Length; i++)
+        {
+            running += weighted[i] * weighted[i];
+            weighted[i] = running;
+        }
         var count = (weighted.Length - block) / step + 1;
         var powers = new double[count];
-        for (var b = 0; b < count; b++) powers[b] = (prefix[b * step + block] - prefix[b * step]) / block;
+        for (var b = 0; b < count; b++)
+        {
+            var from = b * step;
+            powers[b] = (weighted[from + block - 1] - (from == 0 ? 0 : weighted[from - 1])) / block;
+        }
         return powers;
     }
 

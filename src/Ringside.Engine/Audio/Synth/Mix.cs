@@ -51,17 +51,18 @@ public sealed class Mix
         var delay = Math.Max(1, ToSample(delaySeconds));
         var n = Loop ? Length : Samples.Length;
         var line = new float[delay];
-        var dry = (float[])Samples.Clone();
         var passes = Loop ? 2 : 1;
         var pos = 0;
+        // Only the last pass writes, each sample after it is read, so the dry signal needs no copy of its own.
         for (var pass = 0; pass < passes; pass++)
         {
             for (var i = 0; i < n; i++)
             {
+                var dry = Samples[i];
                 var echoed = line[pos];
-                line[pos] = dry[i] + echoed * feedback;
+                line[pos] = dry + echoed * feedback;
                 pos = (pos + 1) % delay;
-                if (pass == passes - 1) Samples[i] = dry[i] + echoed * wet;
+                if (pass == passes - 1) Samples[i] = dry + echoed * wet;
             }
         }
     }
