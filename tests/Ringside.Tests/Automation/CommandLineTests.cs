@@ -97,9 +97,15 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("TERM", 15)]
-    [InlineData("HUP", 1)]
     [InlineData("INT", 2)]
-    public async Task A_signal_saves_what_was_not_flushed_and_exits_as_a_signal_ended_program(string signal, int number)
+    public Task A_signal_saves_what_was_not_flushed_and_exits_as_a_signal_ended_program(string signal, int number) =>
+        SignalSavesAndExits(signal, number);
+
+    /// <summary>A hang-up (a logout): under nohup the whole process tree ignores it, and the game is never told.</summary>
+    [NotIgnoredSignalFact(1)]
+    public Task A_hang_up_saves_what_was_not_flushed_and_exits_as_a_signal_ended_program() => SignalSavesAndExits("HUP", 1);
+
+    private static async Task SignalSavesAndExits(string signal, int number)
     {
         if (!OperatingSystem.IsLinux()) return;
         var dir = Directory.CreateTempSubdirectory("ringside-signal-");
@@ -152,5 +158,28 @@ public class CommandLineTests
             return null;
         });
         return read.Wait(TimeSpan.FromSeconds(60)) ? read.Result : null;
+    }
+}
+
+/// <summary>A test of a signal the game must catch: skipped when this process tree ignores that signal, as under nohup.</summary>
+public sealed class NotIgnoredSignalFactAttribute : FactAttribute
+{
+    public NotIgnoredSignalFactAttribute(int signal)
+    {
+        if (Ignored(signal)) Skip = $"signal {signal} is ignored by this process and so by the game it starts (run under nohup?): not testable here";
+    }
+
+    /// <summary>Reads the ignored-signal mask the kernel shows for this process; children inherit it.</summary>
+    private static bool Ignored(int signal)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                    return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return false;
     }
 }
