@@ -14,7 +14,7 @@ using Ringside.Tests.Fight;
 namespace Ringside.Tests.Ads;
 
 /// <summary>The special moves and their adverts: on screen for every device, sold only while they can land, paid once.</summary>
-public class SpecialMoveAdvertTests
+public class SuperMoveAdvertTests
 {
     private static readonly string[] Controls =
         ["FristMoveButton", "SecondMoveButton", "FristButtonOneTime", "SecondButtonOneTime", "FristMoveStrip", "SecondMoveStrip", "FristLockedStrip", "SecondLockedStrip"];
