@@ -46,28 +46,6 @@ public static class StrategyLadder
     }
 
     /// <summary>One strategy against one difficulty: matches the strategy won, and matches left unfinished.</summary>
-    public static (int Wins, int Unfinished) RunCell(Strategy strategy, int level, int matches, ulong seed)
-    {
-        var draw = new Pcg32(seed, 0x5851F42D4C957F2DUL);
-        var wins = 0;
-        var unfinished = 0;
-        for (var i = 0; i < matches; i++)
-        {
-            var side = i % 2;
-            var sim = new MatchSim(HeadlessMatch.DrawConfig(ref draw));
-            var scripted = new ScriptedPlayer(side, strategy, draw.NextUInt());
-            var cpu = new CpuPlayer(sim, 1 - side, level, draw.NextUInt());
-            var outcome = side == 0 ? HeadlessMatch.Play(sim, scripted, cpu) : HeadlessMatch.Play(sim, cpu, scripted);
-            if (!outcome.Finished)
-            {
-                unfinished++;
-            }
-            else if ((outcome.Winner == MatchWinner.P1) == (side == 0))
-            {
-                wins++;
-            }
-        }
-
-        return (wins, unfinished);
-    }
+    public static (int Wins, int Unfinished) RunCell(Strategy strategy, int level, int matches, ulong seed) =>
+        ExploitSearch.PlayCell((side, playerSeed) => new ScriptedPlayer(side, strategy, playerSeed), level, matches, seed, reactions: null);
 }

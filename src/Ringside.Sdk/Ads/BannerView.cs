@@ -113,16 +113,7 @@ internal sealed class BannerView(AdNetwork network, string adUnitId, AdSize size
         var units = size.Kind == AdSizeKind.AnchoredAdaptive ? AdSize.AnchoredAdaptive(screen.W / AdNetwork.ReferencePerUnit) : size;
         var px = new Vector2(units.Width, units.Height) * AdNetwork.ReferencePerUnit;
         if (size.Kind == AdSizeKind.AnchoredAdaptive) px.X = screen.W;
-        var anchor = position switch
-        {
-            AdPosition.Top => new Vector2(0.5f, 0),
-            AdPosition.Bottom => new Vector2(0.5f, 1),
-            AdPosition.TopLeft => new Vector2(0, 0),
-            AdPosition.TopRight => new Vector2(1, 0),
-            AdPosition.BottomLeft => new Vector2(0, 1),
-            AdPosition.BottomRight => new Vector2(1, 1),
-            _ => new Vector2(0.5f, 0.5f),
-        };
+        var anchor = position.Anchor();
         _rect.Place(anchor, Vector2.Zero, px);
     }
 

@@ -121,16 +121,7 @@ public sealed partial class AdsInappManager
         var rect = BannerBackImage?.GetComponent<UiRect>();
         if (rect is null) return;
         if (BannerBackImage!.GetComponent<Image>() is { } image) image.RaycastTarget = false;
-        var anchor = selectAdmobAdPosition switch
-        {
-            AdPosition.Top => new Vector2(0.5f, 0),
-            AdPosition.Bottom => new Vector2(0.5f, 1),
-            AdPosition.TopLeft => new Vector2(0, 0),
-            AdPosition.TopRight => new Vector2(1, 0),
-            AdPosition.BottomLeft => new Vector2(0, 1),
-            AdPosition.BottomRight => new Vector2(1, 1),
-            _ => new Vector2(0.5f, 0.5f),
-        };
+        var anchor = selectAdmobAdPosition.Anchor();
         var h = size.Height * AdNetwork.ReferencePerUnit + BannerBackMargin;
         if (size.Kind == AdSizeKind.AnchoredAdaptive)
         {
