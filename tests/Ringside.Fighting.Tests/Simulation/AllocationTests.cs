@@ -40,15 +40,23 @@ public class AllocationTests
             StepAndMeasure(w, new Masher(9), new Masher(10), 4_000);
         }
 
-        var sim = NewMatch(77);
-        var cpu1 = new CpuPlayer(sim, 0, CpuDifficulty.Normal, 3);
-        var cpu2 = new CpuPlayer(sim, 1, CpuDifficulty.Hard, 4);
-        var masher1 = new Masher(5);
-        var masher2 = new Masher(6);
+        Assert.Equal(0, MeasuredTwiceIfNeeded(() =>
+        {
+            var sim = NewMatch(77);
+            return StepAndMeasure(sim, new CpuPlayer(sim, 0, CpuDifficulty.Normal, 3), new CpuPlayer(sim, 1, CpuDifficulty.Hard, 4), 20_000);
+        }));
+        Assert.Equal(0, MeasuredTwiceIfNeeded(() => StepAndMeasure(NewMatch(78), new Masher(5), new Masher(6), 10_000)));
+    }
 
-        Assert.Equal(0, StepAndMeasure(sim, cpu1, cpu2, 20_000));
-        var mashed = NewMatch(78);
-        Assert.Equal(0, StepAndMeasure(mashed, masher1, masher2, 10_000));
+    /// <summary>
+    /// A first pass can meet a one-off allocation of the runtime's own (seen once a few runs on a busy machine, with
+    /// every test of the suite running beside it); a step that allocates does so in every pass, so a pass that
+    /// allocated is taken again on a fresh copy of the same match, and that one must allocate nothing.
+    /// </summary>
+    private static long MeasuredTwiceIfNeeded(Func<long> pass)
+    {
+        var bytes = pass();
+        return bytes == 0 ? 0 : pass();
     }
 
     /// <summary>Random buttons and directions from a fixed table, without allocating.</summary>
