@@ -48,7 +48,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var id = ++_nextVoice;
-        if (_disposed || clip.Samples.Length == 0) return id;
+        if (_disposed || clip.SampleCount == 0) return id;
         if (loop)
         {
             // Loops are streamed from the clip and wrap round inside the stream, so the seam is never heard.
@@ -115,13 +115,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private ClipSounds? GetSounds(AudioClip clip)
     {
         if (_clips.TryGetValue(clip.Id, out var sounds)) return sounds;
-        var samples = clip.Samples;
+        var samples = clip.Pcm;
         var data = (short*)RL.MemAlloc((uint)(samples.Length * sizeof(short)));
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var s = samples[i];
-            data[i] = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue);
-        }
+        samples.AsSpan().CopyTo(new Span<short>(data, samples.Length));
         var wave = new Wave
         {
             SampleCount = (uint)samples.Length,

@@ -582,6 +582,7 @@ public sealed class RaylibBackend : IBackend
             RL.EndBlendMode();
             RL.EndTextureMode();
             picture.MarkCaptured();
+            _textures.Settle(picture);
         }
     }
 

@@ -13,7 +13,7 @@ internal sealed unsafe class StreamVoice : IDisposable
     private const int BlockFrames = 16384;
 
     private readonly AudioClip _clip;
-    private readonly float[] _block = new float[BlockFrames];
+    private readonly short[] _block = new short[BlockFrames];
     private AudioStream _stream;
     private int _position;
     private bool _open;
@@ -28,7 +28,7 @@ internal sealed unsafe class StreamVoice : IDisposable
     public static StreamVoice? Open(AudioClip clip, float volume)
     {
         RL.SetAudioStreamBufferSizeDefault(BlockFrames);
-        var stream = RL.LoadAudioStream((uint)Math.Max(1, clip.SampleRate), 32, 1);
+        var stream = RL.LoadAudioStream((uint)Math.Max(1, clip.SampleRate), 16, 1);
         RL.SetAudioStreamBufferSizeDefault(0);
         if (!RL.IsAudioStreamValid(stream)) return null;
         var voice = new StreamVoice(clip, stream);
@@ -47,16 +47,15 @@ internal sealed unsafe class StreamVoice : IDisposable
     public void Feed()
     {
         if (!_open) return;
-        var samples = _clip.Samples;
+        var samples = _clip.Pcm;
         for (var round = 0; round < 2 && RL.IsAudioStreamProcessed(_stream); round++)
         {
             for (var i = 0; i < BlockFrames; i++)
             {
-                var s = samples[_position];
-                _block[i] = float.IsNaN(s) ? 0 : Math.Clamp(s, -1f, 1f);
+                _block[i] = samples[_position];
                 if (++_position >= samples.Length) _position = 0;
             }
-            fixed (float* data = _block) RL.UpdateAudioStream(_stream, data, BlockFrames);
+            fixed (short* data = _block) RL.UpdateAudioStream(_stream, data, BlockFrames);
         }
     }
 

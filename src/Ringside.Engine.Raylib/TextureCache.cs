@@ -37,7 +37,7 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             entry.LastUsed = Frame;
             gpu = entry.Texture;
-            flipped = entry.Target.HasValue;
+            flipped = entry.IsRendered;
             return true;
         }
         flipped = false;
@@ -78,12 +78,23 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The render target of a picture to draw, made at its size the first time.</summary>
     public RenderTexture2D GetTarget(RenderTexture texture)
     {
-        if (_textures.TryGetValue(texture.Id, out var entry) && entry.Target is { } existing) return existing;
+        if (_textures.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Target is { } existing) return existing;
+            // Drawn before and settled: a new capture draws into a new target.
+            Unload(entry);
+        }
         var target = RL.LoadRenderTexture(Math.Max(1, texture.Width), Math.Max(1, texture.Height));
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         RL.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         _textures[texture.Id] = new GpuTexture(texture, target.Texture, target);
         return target;
+    }
+
+    /// <summary>A capture drawn for good keeps its picture and lets its framebuffer go.</summary>
+    public void Settle(RenderTexture texture)
+    {
+        if (_textures.TryGetValue(texture.Id, out var entry)) entry.ReleaseFramebuffer();
     }
 
     /// <summary>
@@ -95,7 +106,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         _dead.Clear();
         foreach (var (id, entry) in _textures)
-            if ((entry.Target is null && entry.LastUsed < unusedSince) || !entry.Source.TryGetTarget(out _)) _dead.Add(id);
+            if ((!entry.IsRendered && entry.LastUsed < unusedSince) || !entry.Source.TryGetTarget(out _)) _dead.Add(id);
         foreach (var id in _dead)
         {
             Unload(_textures[id]);

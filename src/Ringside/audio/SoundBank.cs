@@ -35,7 +35,7 @@ public sealed class SoundBank
     public IEnumerable<AudioClip> Stingers => [LevelComplete, LevelFailed, Versus];
 
     /// <summary>Bytes the rendered samples take.</summary>
-    public long Bytes => All.Sum(c => (long)c.Samples.Length * sizeof(float));
+    public long Bytes => All.Sum(c => (long)c.SampleCount * sizeof(short));
 
     /// <summary>Starts the run's rendering on worker threads (once; later calls return the same work).</summary>
     public static Task<SoundBank> StartRendering()
@@ -52,8 +52,8 @@ public sealed class SoundBank
     /// <summary>Renders everything now, the songs and the effects side by side.</summary>
     public static async Task<SoundBank> RenderAsync()
     {
-        // The two songs are rendered one after the other, the menu's first: each passes a few minute-long buffers
-        // through the heap, and the result screen's is not wanted until a fight has ended.
+        // The two songs are rendered one after the other, the menu's first: each is written and finished in one
+        // buffer the length of the song, and the result screen's is not wanted until a fight has ended.
         var menu = Task.Run(() => Clip("Main Event", MenuTheme_Render));
         var result = menu.ContinueWith(_ => Clip("After the Bell", ResultTheme_Render), TaskScheduler.Default);
         var effects = Task.Run(() => new[]
@@ -79,10 +79,10 @@ public sealed class SoundBank
         };
     }
 
-    private static float[] MenuTheme_Render(int rate) => Synth.MenuTheme.Render(rate);
-    private static float[] ResultTheme_Render(int rate) => Synth.ResultTheme.Render(rate);
+    private static ArraySegment<float> MenuTheme_Render(int rate) => Synth.MenuTheme.Render(rate);
+    private static ArraySegment<float> ResultTheme_Render(int rate) => Synth.ResultTheme.Render(rate);
 
-    private static AudioClip Clip(string name, Func<int, float[]> render)
+    private static AudioClip Clip(string name, Func<int, ArraySegment<float>> render)
     {
         var samples = render(Rate);
         Loudness.Normalise(samples, Rate, TargetLufs);

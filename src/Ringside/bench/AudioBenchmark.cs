@@ -28,7 +28,7 @@ public static class AudioBenchmark
         if (args.Count > 0)
         {
             Directory.CreateDirectory(args[0]);
-            foreach (var clip in bank.All) WriteWav(Path.Combine(args[0], clip.Name.Replace(' ', '-') + ".wav"), clip.Samples, clip.SampleRate);
+            foreach (var clip in bank.All) WriteWav(Path.Combine(args[0], clip.Name.Replace(' ', '-') + ".wav"), clip.Pcm, clip.SampleRate);
             Console.WriteLine("WAV files written to " + Path.GetFullPath(args[0]));
         }
         GC.KeepAlive(bank);
@@ -37,9 +37,9 @@ public static class AudioBenchmark
 
     private static string Row(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         return string.Create(CultureInfo.InvariantCulture,
-            $"{clip.Name,-18} {clip.Length,6:0.00} s {s.Length * 4 / 1024.0,7:0} KB {Loudness.WorstOffset(s, clip.SampleRate),8:0.0000} {s[0],8:0.0000} {s[^1],8:0.0000} {Peak(s),7:0.000} {Loudness.Integrated(s, clip.SampleRate),7:0.0} {Loudness.MomentaryMax(s, clip.SampleRate),7:0.0}");
+            $"{clip.Name,-18} {clip.Length,6:0.00} s {clip.Pcm.Length * sizeof(short) / 1024.0,7:0} KB {Loudness.WorstOffset(s, clip.SampleRate),8:0.0000} {s[0],8:0.0000} {s[^1],8:0.0000} {Peak(s),7:0.000} {Loudness.Integrated(s, clip.SampleRate),7:0.0} {Loudness.MomentaryMax(s, clip.SampleRate),7:0.0}");
     }
 
     private static float Peak(float[] s)
@@ -52,14 +52,14 @@ public static class AudioBenchmark
     /// <summary>How far apart the clips sit: integrated loudness over all, and the stingers' loudest moments against the music's.</summary>
     private static string Spread(SoundBank bank)
     {
-        var lufs = bank.All.Select(c => Loudness.Integrated(c.Samples, c.SampleRate)).ToArray();
-        var music = Math.Max(Loudness.MomentaryMax(bank.MenuTheme.Samples, SoundBank.Rate), Loudness.MomentaryMax(bank.ResultTheme.Samples, SoundBank.Rate));
-        var stingers = bank.Stingers.Select(c => Loudness.MomentaryMax(c.Samples, c.SampleRate) - music).ToArray();
+        var lufs = bank.All.Select(c => Loudness.Integrated(c.ToFloats(), c.SampleRate)).ToArray();
+        var music = Math.Max(Loudness.MomentaryMax(bank.MenuTheme.ToFloats(), SoundBank.Rate), Loudness.MomentaryMax(bank.ResultTheme.ToFloats(), SoundBank.Rate));
+        var stingers = bank.Stingers.Select(c => Loudness.MomentaryMax(c.ToFloats(), c.SampleRate) - music).ToArray();
         return string.Create(CultureInfo.InvariantCulture,
             $"integrated loudness spread {lufs.Max() - lufs.Min():0.0} LU; stingers' loudest moments {stingers.Min():+0.0;-0.0} to {stingers.Max():+0.0;-0.0} LU against the music's ({music:0.0} LUFS)");
     }
 
-    private static void WriteWav(string path, float[] samples, int rate)
+    private static void WriteWav(string path, short[] samples, int rate)
     {
         using var w = new BinaryWriter(File.Create(path));
         w.Write("RIFF"u8);
@@ -74,6 +74,6 @@ public static class AudioBenchmark
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(samples.Length * 2);
-        foreach (var s in samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * short.MaxValue));
+        foreach (var s in samples) w.Write(s);
     }
 }

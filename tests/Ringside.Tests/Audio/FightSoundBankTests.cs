@@ -18,7 +18,7 @@ public class FightSoundBankTests
     public void The_fights_sounds_are_made_on_the_shared_synthesiser_clean_at_both_ends_with_no_offset(string name)
     {
         var clip = All().Single(c => c.Name == name);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         Assert.True(s.Length > clip.SampleRate / 20, $"{name} lasts {clip.Length} s");
         Assert.True(MathF.Abs(s[0]) < 1e-3f && MathF.Abs(s[^1]) < 1e-3f, $"first {s[0]}, last {s[^1]}");
         Assert.All(s, x => Assert.InRange(x, -1f, 1f));

@@ -19,9 +19,10 @@ public class SoundBankTests
     {
         var clip = Named(name);
         Assert.Equal(SoundBank.Rate, clip.SampleRate);
-        Assert.True(clip.Samples.Length > 0);
+        var samples = clip.ToFloats();
+        Assert.True(samples.Length > 0);
         var peak = 0f;
-        foreach (var s in clip.Samples)
+        foreach (var s in samples)
         {
             Assert.True(float.IsFinite(s));
             peak = MathF.Max(peak, MathF.Abs(s));
@@ -34,20 +35,22 @@ public class SoundBankTests
     public void Every_clip_holds_no_lasting_offset_and_sits_at_the_one_loudness(string name)
     {
         var clip = Named(name);
-        Assert.True(Loudness.WorstOffset(clip.Samples, clip.SampleRate) < 0.002, $"offset {Loudness.WorstOffset(clip.Samples, clip.SampleRate)}");
-        Assert.InRange(Loudness.Integrated(clip.Samples, clip.SampleRate), SoundBank.TargetLufs - 0.5, SoundBank.TargetLufs + 0.5);
+        var samples = clip.ToFloats();
+        var offset = Loudness.WorstOffset(samples, clip.SampleRate);
+        Assert.True(offset < 0.002, $"offset {offset}");
+        Assert.InRange(Loudness.Integrated(samples, clip.SampleRate), SoundBank.TargetLufs - 0.5, SoundBank.TargetLufs + 0.5);
     }
 
     [Fact]
     public void The_clips_sit_within_a_loudness_unit_and_the_stingers_peak_near_the_music()
     {
-        var lufs = s_bank.All.Select(c => Loudness.Integrated(c.Samples, c.SampleRate)).ToList();
+        var lufs = s_bank.All.Select(c => Loudness.Integrated(c.ToFloats(), c.SampleRate)).ToList();
         Assert.True(lufs.Max() - lufs.Min() <= 1, $"spread {lufs.Max() - lufs.Min():0.00} LU");
         foreach (var song in new[] { s_bank.MenuTheme, s_bank.ResultTheme })
         {
-            var music = Loudness.MomentaryMax(song.Samples, song.SampleRate);
+            var music = Loudness.MomentaryMax(song.ToFloats(), song.SampleRate);
             foreach (var stinger in s_bank.Stingers)
-                Assert.InRange(Loudness.MomentaryMax(stinger.Samples, stinger.SampleRate), music - 2, music + 2);
+                Assert.InRange(Loudness.MomentaryMax(stinger.ToFloats(), stinger.SampleRate), music - 2, music + 2);
         }
     }
 
@@ -57,7 +60,7 @@ public class SoundBankTests
     [InlineData("matchmaking loop")]
     public void A_loop_starts_and_ends_near_silence_so_starting_it_makes_no_click(string name)
     {
-        var s = Named(name).Samples;
+        var s = Named(name).ToFloats();
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"first {s[0]}, last {s[^1]}");
     }
 
@@ -69,7 +72,7 @@ public class SoundBankTests
     {
         var clip = Named(name);
         Assert.True(clip.Length >= atLeast, $"{name} lasts {clip.Length} s");
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         // The join is no sharper than the sound just either side of it: no click where the loop goes round.
         var near = 0f;
         for (var i = 1; i < 64; i++)
@@ -88,13 +91,13 @@ public class SoundBankTests
         var mix = new Mix(1f, rate, loop: true);
         mix.Add(0.9, 0.4f, t => Wave.Sine(200 * t));
         var done = mix.Finish(1f);
-        Assert.Equal(rate, done.Length);
+        Assert.Equal(rate, done.Count);
         // The loop may begin up to 20 ms early, at a quiet crossing; the tone sits where it was written either way.
         Assert.True(Rms(done, 0.93, 0.97) > 0.5);
         Assert.True(Rms(done, 0.05, 0.25) > 0.5);
         Assert.True(Rms(done, 0.45, 0.55) < 1e-4);
 
-        static double Rms(float[] s, double from, double to)
+        static double Rms(ArraySegment<float> s, double from, double to)
         {
             double sum = 0;
             var (a, b) = ((int)(from * rate), (int)(to * rate));
@@ -107,6 +110,6 @@ public class SoundBankTests
     public void One_shots_end_in_silence()
     {
         foreach (var clip in new[] { s_bank.ButtonClick, s_bank.Throw, s_bank.Versus, s_bank.LevelComplete, s_bank.LevelFailed })
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 1e-3f, clip.Name);
+            Assert.True(MathF.Abs(clip.Sample(clip.SampleCount - 1)) < 1e-3f, clip.Name);
     }
 }

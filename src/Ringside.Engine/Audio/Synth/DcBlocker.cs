@@ -18,7 +18,7 @@ public sealed class DcBlocker(int rate, float cutoff = 20f)
     }
 
     /// <summary>Filters a buffer in place.</summary>
-    public void Run(float[] samples)
+    public void Run(Span<float> samples)
     {
         for (var i = 0; i < samples.Length; i++) samples[i] = Process(samples[i]);
     }
@@ -27,7 +27,7 @@ public sealed class DcBlocker(int rate, float cutoff = 20f)
     /// Filters a loop in place as it is heard going round: a first pass settles the filter on the loop's end, so
     /// the second, kept pass starts where the end leaves off and the seam stays joined.
     /// </summary>
-    public void RunLoop(float[] loop)
+    public void RunLoop(Span<float> loop)
     {
         for (var i = 0; i < loop.Length; i++) Process(loop[i]);
         Run(loop);

@@ -7,11 +7,11 @@ namespace Ringside.Engine.Audio.Synth;
 /// </summary>
 public static class LoopPoint
 {
-    /// <summary>Turns <paramref name="loop"/> to start at the best zero crossing within <paramref name="searchSamples"/> before its start.</summary>
-    public static float[] AtQuietCrossing(float[] loop, int searchSamples)
+    /// <summary>Turns <paramref name="loop"/> round, in place, to start at the best zero crossing within <paramref name="searchSamples"/> before its start.</summary>
+    public static void TurnToQuietCrossing(Span<float> loop, int searchSamples)
     {
         var n = loop.Length;
-        if (n < 2) return loop;
+        if (n < 2) return;
         var best = 0;
         var bestSize = Size(loop, 0);
         for (var back = 1; back <= Math.Min(searchSamples, n - 1); back++)
@@ -20,15 +20,15 @@ public static class LoopPoint
             var size = Size(loop, at);
             if (size < bestSize) { best = at; bestSize = size; }
         }
-        if (best == 0) return loop;
-        var turned = new float[n];
-        Array.Copy(loop, best, turned, 0, n - best);
-        Array.Copy(loop, 0, turned, n - best, best);
-        return turned;
+        if (best == 0) return;
+        // A rotation by three reversals: a minute-long song needs no second copy of itself.
+        loop[..best].Reverse();
+        loop[best..].Reverse();
+        loop.Reverse();
     }
 
     /// <summary>How loud the join is if the loop starts at <paramref name="at"/>: the larger of the two samples either side, far more if they do not straddle zero.</summary>
-    private static float Size(float[] loop, int at)
+    private static float Size(ReadOnlySpan<float> loop, int at)
     {
         var before = loop[(at - 1 + loop.Length) % loop.Length];
         var after = loop[at];

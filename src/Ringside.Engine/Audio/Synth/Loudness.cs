@@ -46,7 +46,7 @@ public static class Loudness
     /// <paramref name="ceiling"/> are rounded off above it, and the gain is measured again until the clip is within
     /// 0.1 LU of the target. Returns the loudness reached.
     /// </summary>
-    public static double Normalise(float[] samples, int rate, double targetLufs, float ceiling = 0.97f)
+    public static double Normalise(Span<float> samples, int rate, double targetLufs, float ceiling = 0.97f)
     {
         var now = Integrated(samples, rate);
         for (var round = 0; round < 6 && now > Silence && Math.Abs(now - targetLufs) > 0.1; round++)
@@ -82,32 +82,39 @@ public static class Loudness
         return worst;
     }
 
-    /// <summary>The mean square of the K-weighted signal in each 400 ms block, one block every 100 ms.</summary>
+    /// <summary>
+    /// The mean square of the K-weighted signal in each 400 ms block, one block every 100 ms. The signal is weighted
+    /// and summed as it is read: a minute of music is measured with a few thousand figures, not a copy of itself.
+    /// </summary>
     public static double[] BlockPowers(ReadOnlySpan<float> samples, int rate)
     {
-        var weighted = KWeighted(samples, rate);
+        var weighting = new KWeighting(rate);
         var block = (int)Math.Round(BlockSeconds * rate);
         var step = (int)Math.Round(StepSeconds * rate);
-        if (weighted.Length <= block)
+        if (samples.Length <= block)
         {
             double all = 0;
-            foreach (var w in weighted) all += w * w;
+            foreach (var s in samples)
+            {
+                var w = weighting.Process(s);
+                all += w * w;
+            }
             return [all / block];
         }
-        // Running sums of the squares, so each block costs two look-ups; they take the weighted samples' place
-        // (element i becomes the sum of the first i + 1 squares), so a minute of music needs no second copy.
-        var running = 0.0;
-        for (var i = 0; i < weighted.Length; i++)
-        {
-            running += weighted[i] * weighted[i];
-            weighted[i] = running;
-        }
-        var count = (weighted.Length - block) / step + 1;
+        // A running sum of the squares, noted where each block starts and read where it ends.
+        var count = (samples.Length - block) / step + 1;
+        var before = new double[count];
         var powers = new double[count];
-        for (var b = 0; b < count; b++)
+        var running = 0.0;
+        for (var i = 0; i < samples.Length; i++)
         {
-            var from = b * step;
-            powers[b] = (weighted[from + block - 1] - (from == 0 ? 0 : weighted[from - 1])) / block;
+            var w = weighting.Process(samples[i]);
+            running += w * w;
+            var summed = i + 1;
+            if (summed % step == 0 && summed / step < count) before[summed / step] = running;
+            var started = summed - block;
+            if (started >= 0 && started % step == 0 && started / step < count)
+                powers[started / step] = (running - before[started / step]) / block;
         }
         return powers;
     }
@@ -115,26 +122,29 @@ public static class Loudness
     public static double ToLufs(double meanSquare) => meanSquare <= 0 ? Silence : Math.Max(Silence, -0.691 + 10 * Math.Log10(meanSquare));
 
     /// <summary>The two K-weighting stages, their coefficients worked out for the clip's own rate.</summary>
-    public static double[] KWeighted(ReadOnlySpan<float> samples, int rate)
+    private sealed class KWeighting
     {
-        // Stage 1: the high shelf (about +4 dB above 1.7 kHz), from the standard's analogue design.
-        var k = Math.Tan(Math.PI * 1681.974450955533 / rate);
-        const double q1 = 0.7071752369554196;
-        var vh = Math.Pow(10, 3.999843853973347 / 20);
-        var vb = Math.Pow(vh, 0.4996667741545416);
-        var a0 = 1 + k / q1 + k * k;
-        var shelf = new Section(
-            (vh + vb * k / q1 + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / q1 + k * k) / a0,
-            2 * (k * k - 1) / a0, (1 - k / q1 + k * k) / a0);
-        // Stage 2: the high-pass near 38 Hz.
-        k = Math.Tan(Math.PI * 38.13547087602444 / rate);
-        const double q2 = 0.5003270373238773;
-        a0 = 1 + k / q2 + k * k;
-        var high = new Section(1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / q2 + k * k) / a0);
+        private readonly Section _shelf, _high;
 
-        var output = new double[samples.Length];
-        for (var i = 0; i < samples.Length; i++) output[i] = high.Process(shelf.Process(samples[i]));
-        return output;
+        public KWeighting(int rate)
+        {
+            // Stage 1: the high shelf (about +4 dB above 1.7 kHz), from the standard's analogue design.
+            var k = Math.Tan(Math.PI * 1681.974450955533 / rate);
+            const double q1 = 0.7071752369554196;
+            var vh = Math.Pow(10, 3.999843853973347 / 20);
+            var vb = Math.Pow(vh, 0.4996667741545416);
+            var a0 = 1 + k / q1 + k * k;
+            _shelf = new Section(
+                (vh + vb * k / q1 + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / q1 + k * k) / a0,
+                2 * (k * k - 1) / a0, (1 - k / q1 + k * k) / a0);
+            // Stage 2: the high-pass near 38 Hz.
+            k = Math.Tan(Math.PI * 38.13547087602444 / rate);
+            const double q2 = 0.5003270373238773;
+            a0 = 1 + k / q2 + k * k;
+            _high = new Section(1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / q2 + k * k) / a0);
+        }
+
+        public double Process(float x) => _high.Process(_shelf.Process(x));
     }
 
     /// <summary>One biquad section in double precision, direct form I.</summary>

@@ -38,13 +38,6 @@ public sealed class Mix
         }
     }
 
-    /// <summary>Mixes another buffer of the same rate in.</summary>
-    public void Add(Mix other, float gain)
-    {
-        var n = Math.Min(Samples.Length, other.Samples.Length);
-        for (var i = 0; i < n; i++) Samples[i] += other.Samples[i] * gain;
-    }
-
     /// <summary>A feedback echo; on a loop it runs round twice so the echoes of the end reach the start.</summary>
     public void Echo(double delaySeconds, float feedback, float wet)
     {
@@ -68,60 +61,59 @@ public sealed class Mix
     }
 
     /// <summary>
-    /// Finishes the piece: folds the ring-out onto the start (loops) or trims the silence after the end (one-shots),
-    /// rounds the peaks off to <paramref name="peak"/>, takes out any lasting offset, and makes the edges quiet: a
-    /// loop begins at a zero crossing, a one-shot fades in and out over a few milliseconds.
+    /// Finishes the piece in its own buffer: folds the ring-out onto the start (loops) or trims the silence after the
+    /// end (one-shots), rounds the peaks off to <paramref name="peak"/>, takes out any lasting offset, and makes the
+    /// edges quiet: a loop begins at a zero crossing, a one-shot fades in and out over a few milliseconds. The piece
+    /// is the start of <see cref="Samples"/>; nothing the length of the piece is copied, so a minute-long song is
+    /// finished in the memory it was written in.
     /// </summary>
-    public float[] Finish(float peak = 0.89f)
+    public ArraySegment<float> Finish(float peak = 0.89f)
     {
         var result = Gather();
         var max = 1e-6f;
-        for (var i = 0; i < result.Length; i++) max = MathF.Max(max, MathF.Abs(result[i]));
+        foreach (var s in result) max = MathF.Max(max, MathF.Abs(s));
         var drive = 1.25f / max;
         var norm = MathF.Tanh(1.25f);
-        for (var i = 0; i < result.Length; i++) result[i] = MathF.Tanh(result[i] * drive) / norm * peak;
+        for (var i = 0; i < result.Count; i++) result[i] = MathF.Tanh(result[i] * drive) / norm * peak;
         return Edges(result);
     }
 
     /// <summary>Finishes the piece as <see cref="Finish"/> does, but keeps its level as written (only held within -1 to 1).</summary>
-    public float[] FinishAsWritten()
+    public ArraySegment<float> FinishAsWritten()
     {
         var result = Edges(Gather());
         // Held after the offset is out: taking it out can lift a clipped stretch past full scale.
-        for (var i = 0; i < result.Length; i++) result[i] = Math.Clamp(result[i], -1f, 1f);
+        for (var i = 0; i < result.Count; i++) result[i] = Math.Clamp(result[i], -1f, 1f);
         return result;
     }
 
-    private float[] Gather()
+    private ArraySegment<float> Gather()
     {
         if (Loop)
         {
-            var loop = new float[Length];
-            Array.Copy(Samples, loop, Length);
-            for (var i = Length; i < Samples.Length; i++) loop[(i - Length) % Length] += Samples[i];
-            return loop;
+            for (var i = Length; i < Samples.Length; i++) Samples[(i - Length) % Length] += Samples[i];
+            return new ArraySegment<float>(Samples, 0, Length);
         }
         var end = Samples.Length;
         while (end > 1 && MathF.Abs(Samples[end - 1]) < 1e-4f) end--;
-        var result = new float[end];
-        Array.Copy(Samples, result, end);
-        return result;
+        return new ArraySegment<float>(Samples, 0, end);
     }
 
-    private float[] Edges(float[] result)
+    private ArraySegment<float> Edges(ArraySegment<float> result)
     {
         var dc = new DcBlocker(Rate);
         if (Loop)
         {
             dc.RunLoop(result);
-            return LoopPoint.AtQuietCrossing(result, Rate / 50);
+            LoopPoint.TurnToQuietCrossing(result, Rate / 50);
+            return result;
         }
         dc.Run(result);
         // Short fades so a one-shot never starts or ends on a step.
-        var fadeIn = Math.Min(result.Length, Rate / 500);
+        var fadeIn = Math.Min(result.Count, Rate / 500);
         for (var i = 0; i < fadeIn; i++) result[i] *= i / (float)fadeIn;
-        var fadeOut = Math.Min(result.Length, Rate / 100);
-        for (var i = 0; i < fadeOut; i++) result[result.Length - 1 - i] *= i / (float)fadeOut;
+        var fadeOut = Math.Min(result.Count, Rate / 100);
+        for (var i = 0; i < fadeOut; i++) result[result.Count - 1 - i] *= i / (float)fadeOut;
         return result;
     }
 }

@@ -6,7 +6,7 @@ namespace Ringside.Audio.Synth;
 public static class Effects
 {
     /// <summary>A crisp, short tick with a little body.</summary>
-    public static float[] ButtonClick(int rate)
+    public static ArraySegment<float> ButtonClick(int rate)
     {
         var mix = new Mix(0.09f, rate, loop: false);
         double phase = 0;
@@ -22,7 +22,7 @@ public static class Effects
     }
 
     /// <summary>A card thrown down: a rising whoosh into a solid thud.</summary>
-    public static float[] Throw(int rate)
+    public static ArraySegment<float> Throw(int rate)
     {
         var mix = new Mix(0.6f, rate, loop: false);
         var noise = new Noise(23);
@@ -39,7 +39,7 @@ public static class Effects
     }
 
     /// <summary>The versus hit: a riser, a deep boom, a crash and a ringing metallic gong.</summary>
-    public static float[] Versus(int rate)
+    public static ArraySegment<float> Versus(int rate)
     {
         var mix = new Mix(2.2f, rate, loop: false);
         var noise = new Noise(37);
@@ -68,7 +68,7 @@ public static class Effects
     }
 
     /// <summary>Level complete: a brass fanfare climbing to a held major chord under a cymbal.</summary>
-    public static float[] LevelComplete(int rate)
+    public static ArraySegment<float> LevelComplete(int rate)
     {
         var mix = new Mix(3.2f, rate, loop: false);
         var score = new Score(mix, 140);
@@ -85,7 +85,7 @@ public static class Effects
     }
 
     /// <summary>Level failed: a sagging trombone line that ends on a wobbling low note.</summary>
-    public static float[] LevelFailed(int rate)
+    public static ArraySegment<float> LevelFailed(int rate)
     {
         var mix = new Mix(3f, rate, loop: false);
         int[] line = [55, 54, 53];
@@ -107,7 +107,7 @@ public static class Effects
     }
 
     /// <summary>The matchmaking loop: two bars of ticking search, a pulsing bass and a radar ping; it loops seamlessly.</summary>
-    public static float[] MatchMaking(int rate)
+    public static ArraySegment<float> MatchMaking(int rate)
     {
         const double tempo = 120;
         var bar = 60 / tempo * 4;

@@ -36,15 +36,34 @@ public static class MenuTheme
         [81, T, T, T, 76, T, T, R],
     ];
 
-    public static float[] Render(int rate)
+    public static ArraySegment<float> Render(int rate)
     {
         var bar = 60 / Tempo * 4;
         var mix = new Mix((float)(bar * Bars), rate, loop: true);
-        var lead = new Mix((float)(bar * Bars), rate, loop: true);
         var score = new Score(mix, Tempo);
-        var leadScore = new Score(lead, Tempo);
         var eighth = score.Beat / 2;
         var sixteenth = score.Beat / 4;
+
+        // The lead goes in first, alone, so its echo is put on it in place; the band is written over it after. One
+        // buffer the length of the song, not one for the lead as well.
+        for (var b = 0; b < Bars; b++)
+        {
+            var section = b / 8;
+            var inPhrase = b % 4;
+            var tune = section switch
+            {
+                0 when b >= 4 => s_verseTune[inPhrase],
+                1 => s_chorusTune[inPhrase],
+                2 => s_verseTune[inPhrase],
+                3 when b >= 28 => s_chorusTune[inPhrase],
+                _ => null,
+            };
+            if (tune == null) continue;
+            // The lifted verse goes up an octave in its second half.
+            var up = section == 2 && b >= 20 ? 12 : 0;
+            score.Line(b * bar, eighth, tune, (n, l) => Instruments.Lead(rate, n, l), 0.16f, up);
+        }
+        mix.Echo(score.Beat * 0.75, 0.35f, 0.4f);
 
         for (var b = 0; b < Bars; b++)
         {
@@ -82,25 +101,8 @@ public static class MenuTheme
                 if (b == 27) score.Drums(start, sixteenth, "x.x.x.x.xxxxxxxx", i => Instruments.Snare(rate, (uint)(900 + i)), 0.12f + 0.0f);
             }
             if (b % 8 == 0) mix.Add(start, 2.5f, Instruments.Crash(rate, (uint)(b + 101)), 0.22f);
-
-            var tune = section switch
-            {
-                0 when b >= 4 => s_verseTune[inPhrase],
-                1 => s_chorusTune[inPhrase],
-                2 => s_verseTune[inPhrase],
-                3 when b >= 28 => s_chorusTune[inPhrase],
-                _ => null,
-            };
-            if (tune != null)
-            {
-                // The lifted verse goes up an octave in its second half.
-                var up = section == 2 && b >= 20 ? 12 : 0;
-                leadScore.Line(start, eighth, tune, (n, l) => Instruments.Lead(rate, n, l), 0.16f, up);
-            }
         }
 
-        lead.Echo(score.Beat * 0.75, 0.35f, 0.4f);
-        mix.Add(lead, 1f);
         return mix.Finish();
     }
 }

@@ -35,15 +35,28 @@ public static class ResultTheme
         [74, T, T, T, 71, T, 74, R],
     ];
 
-    public static float[] Render(int rate)
+    public static ArraySegment<float> Render(int rate)
     {
         var bar = 60 / Tempo * 4;
         var mix = new Mix((float)(bar * Bars), rate, loop: true);
-        var bell = new Mix((float)(bar * Bars), rate, loop: true);
         var score = new Score(mix, Tempo);
-        var bellScore = new Score(bell, Tempo);
         var eighth = score.Beat / 2;
         var sixteenth = score.Beat / 4;
+
+        // Four-bar blocks: an intro, the tune, its answer over the second progression, the tune again, a breather
+        // of keys alone, the answer, and the tune to close before the loop comes round. The bell tune goes in
+        // first, alone, so its echo is put on it in place; the band is written over it after.
+        for (var b = 0; b < Bars; b++)
+        {
+            var tune = (b / 4) switch
+            {
+                1 or 3 or 6 => s_tuneA[b % 4],
+                2 or 5 => s_tuneB[b % 4],
+                _ => null,
+            };
+            if (tune != null) score.Line(b * bar, eighth, tune, (n, l) => Instruments.Keys(rate, n + 12, l), 0.13f);
+        }
+        mix.Echo(score.Beat * 0.5, 0.4f, 0.45f);
 
         for (var b = 0; b < Bars; b++)
         {
@@ -66,20 +79,8 @@ public static class ResultTheme
                 score.Drums(start, sixteenth, "....o.......o...", i => Instruments.Snare(rate, (uint)(b * 13 + i)), 0.22f);
                 score.Drums(start, sixteenth, "..o...o...o...oo", i => Instruments.Hat(rate, (uint)(b * 7 + i), open: i == 14), 0.1f, 0.3f);
             }
-
-            // Four-bar blocks: an intro, the tune, its answer over the second progression, the tune again, a breather
-            // of keys alone, the answer, and the tune to close before the loop comes round.
-            var tune = (b / 4) switch
-            {
-                1 or 3 or 6 => s_tuneA[inPhrase],
-                2 or 5 => s_tuneB[inPhrase],
-                _ => null,
-            };
-            if (tune != null) bellScore.Line(start, eighth, tune, (n, l) => Instruments.Keys(rate, n + 12, l), 0.13f);
         }
 
-        bell.Echo(score.Beat * 0.5, 0.4f, 0.45f);
-        mix.Add(bell, 1f);
         return mix.Finish();
     }
 }
