@@ -29,7 +29,7 @@ public static class HouseCreatives
                 Link = storePage,
                 Accent = Color.Hex(accents[number % accents.Length]),
                 Background = Palette.Navy,
-                Picture = () => FighterPortraits.Get(engine, number),
+                Picture = () => FighterPortraits.Get(engine, number, FighterPortraits.AdvertSize),
             });
         }
         list.Add(new AdCreative
