@@ -10,6 +10,10 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<SceneBuilder>> _builders = new(StringComparer.Ordinal);
     private readonly List<GameObject> _kept = new();
     private readonly List<Component> _live = new();
+    // The live components that have an Update, a LateUpdate and a FixedUpdate of their own, in the order they were
+    // made: the frame loop walks these, not every component (most are meshes, lights and interface pieces).
+    private readonly List<Component>[] _byPhase = [new(), new(), new()];
+    private bool _holdsDestroyed;
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _pendingDestroy = new();
     private readonly List<Component> _snapshot = new();
@@ -164,12 +168,21 @@ public sealed class SceneManager
         return null;
     }
 
-    internal IReadOnlyList<Component> LiveComponents => _live;
+    internal IReadOnlyList<Component> LiveComponents
+    {
+        get
+        {
+            DropDestroyed();
+            return _live;
+        }
+    }
 
     internal void OnComponentAdded(Component c)
     {
         c.Overridden = CallbackTable.For(c.GetType());
         _live.Add(c);
+        for (var i = 0; i < _byPhase.Length; i++)
+            if ((c.Overridden & PhaseAt(i)) != 0) _byPhase[i].Add(c);
         if (_building > 0) { _wakeQueue.Add(c); return; }
         RefreshComponent(c);
     }
@@ -239,11 +252,41 @@ public sealed class SceneManager
         }
     }
 
+    private static Callbacks PhaseAt(int index) => index switch
+    {
+        0 => Callbacks.Update,
+        1 => Callbacks.LateUpdate,
+        _ => Callbacks.FixedUpdate,
+    };
+
+    private static int PhaseIndex(Callbacks phase) => phase switch
+    {
+        Callbacks.Update => 0,
+        Callbacks.LateUpdate => 1,
+        Callbacks.FixedUpdate => 2,
+        _ => -1,
+    };
+
+    /// <summary>Takes the components of destroyed objects out of the registry, once a frame at most.</summary>
+    private void DropDestroyed()
+    {
+        if (!_holdsDestroyed) return;
+        _holdsDestroyed = false;
+        _live.RemoveAll(static c => c.Destroyed);
+        foreach (var list in _byPhase) list.RemoveAll(static c => c.Destroyed);
+    }
+
     internal void ForEachRunning(Action<Component> call, string what, Callbacks phase)
     {
+        DropDestroyed();
         _snapshot.Clear();
-        for (var i = 0; i < _live.Count; i++)
-            if ((_live[i].Overridden & phase) != 0) _snapshot.Add(_live[i]);
+        var index = PhaseIndex(phase);
+        if (index >= 0) _snapshot.AddRange(_byPhase[index]);
+        else
+        {
+            for (var i = 0; i < _live.Count; i++)
+                if ((_live[i].Overridden & phase) != 0) _snapshot.Add(_live[i]);
+        }
         for (var i = 0; i < _snapshot.Count; i++)
         {
             var c = _snapshot[i];
@@ -277,7 +320,9 @@ public sealed class SceneManager
             _engine.Routines.StopAll(c);
         }
         go.MarkDestroyed();
-        _live.RemoveAll(c => c.GameObject == go);
+        // Its components leave the registry together with any others destroyed meanwhile: a scene's unload is one
+        // pass over the registry, not one for each object.
+        _holdsDestroyed = true;
         _pendingStart.RemoveAll(c => c.GameObject == go);
         var parent = go.Transform.Parent;
         if (parent != null) parent.DetachChildForDestroy(go.Transform);

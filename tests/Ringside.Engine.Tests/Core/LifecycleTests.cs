@@ -30,6 +30,41 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Updates_run_in_the_order_objects_were_made_and_a_destroyed_object_leaves_the_loop()
+    {
+        using var t = new TestEngine();
+        var heard = new List<string>();
+        var objects = new List<GameObject>();
+        t.Load("A", b =>
+        {
+            foreach (var name in new[] { "a", "b", "c", "d" })
+            {
+                var go = b.Create(name);
+                go.AddComponent(new Caller(heard));
+                // Components with no frame callbacks of their own sit between them.
+                go.AddComponent(new Quiet());
+                objects.Add(go);
+            }
+        });
+        t.Step();
+        Assert.Equal(["a", "b", "c", "d"], heard);
+
+        heard.Clear();
+        t.Engine.Scenes.DestroyImmediate(objects[1]);
+        t.Step();
+        Assert.Equal(["a", "c", "d"], heard);
+        Assert.DoesNotContain(t.Engine.Scenes.LiveComponents, c => c.GameObject == objects[1]);
+        Assert.Equal(6, t.Engine.Scenes.LiveComponents.Count);
+    }
+
+    private sealed class Caller(List<string> heard) : Component
+    {
+        public override void Update() => heard.Add(GameObject.Name);
+    }
+
+    private sealed class Quiet : Component;
+
+    [Fact]
     public void DestroyImmediate_removes_the_object_and_its_children_at_once()
     {
         using var t = new TestEngine();
