@@ -16,6 +16,11 @@ namespace Ringside.Engine.Core;
 /// </summary>
 public sealed class GameEngine : IDisposable
 {
+    /// <summary>Moves on whenever an object is switched on or off, moved to another parent or destroyed.</summary>
+    internal int HierarchyStamp { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyStamp = HierarchyStamp == int.MaxValue ? 0 : HierarchyStamp + 1;
+
     private readonly InputFrame _inputFrame = new();
     private readonly RenderFrame _renderFrame = new();
     private readonly List<RenderTexture> _pendingCaptures = new();

@@ -5,6 +5,10 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // Whether it is active in its hierarchy, worked out once for each state of the engine's hierarchy: the frame
+    // loop asks for every component, and the answer changes only when an object is switched, moved or destroyed.
+    private int _activeStamp = -1;
+    private bool _activeInHierarchy;
 
     internal GameObject(GameEngine engine, string name, Scene scene)
     {
@@ -31,9 +35,12 @@ public sealed class GameObject
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject._activeSelf || t.GameObject.IsDestroyed) return false;
-            return true;
+            var stamp = Engine.HierarchyStamp;
+            if (_activeStamp == stamp) return _activeInHierarchy;
+            var parent = Transform.Parent;
+            _activeInHierarchy = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+            _activeStamp = stamp;
+            return _activeInHierarchy;
         }
     }
 
@@ -51,6 +58,7 @@ public sealed class GameObject
     {
         if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
+        Engine.HierarchyChanged();
         Engine.Scenes.RefreshSubtree(this);
     }
 
@@ -102,9 +110,17 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Engine.HierarchyChanged();
+    }
 
-    internal void OnParentChanged() => Engine.Scenes.RefreshSubtree(this);
+    internal void OnParentChanged()
+    {
+        Engine.HierarchyChanged();
+        Engine.Scenes.RefreshSubtree(this);
+    }
 
     internal void RefreshEnabledState(Component c) => Engine.Scenes.RefreshComponent(c);
 
