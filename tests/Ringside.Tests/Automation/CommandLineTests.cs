@@ -95,11 +95,12 @@ public class CommandLineTests
         }
     }
 
-    [Theory]
-    [InlineData("TERM", 15)]
-    [InlineData("INT", 2)]
-    public Task A_signal_saves_what_was_not_flushed_and_exits_as_a_signal_ended_program(string signal, int number) =>
-        SignalSavesAndExits(signal, number);
+    [NotIgnoredSignalFact(15)]
+    public Task A_termination_saves_what_was_not_flushed_and_exits_as_a_signal_ended_program() => SignalSavesAndExits("TERM", 15);
+
+    /// <summary>An interrupt (Ctrl-C): a shell starts its background jobs with it ignored, and the game keeps to that.</summary>
+    [NotIgnoredSignalFact(2)]
+    public Task An_interrupt_saves_what_was_not_flushed_and_exits_as_a_signal_ended_program() => SignalSavesAndExits("INT", 2);
 
     /// <summary>A hang-up (a logout): under nohup the whole process tree ignores it, and the game is never told.</summary>
     [NotIgnoredSignalFact(1)]
@@ -166,7 +167,7 @@ public sealed class NotIgnoredSignalFactAttribute : FactAttribute
 {
     public NotIgnoredSignalFactAttribute(int signal)
     {
-        if (Ignored(signal)) Skip = $"signal {signal} is ignored by this process and so by the game it starts (run under nohup?): not testable here";
+        if (Ignored(signal)) Skip = $"signal {signal} is ignored by this process and so by the game it starts (run under nohup, or as a shell's background job?): not testable here";
     }
 
     /// <summary>Reads the ignored-signal mask the kernel shows for this process; children inherit it.</summary>
