@@ -156,16 +156,7 @@ public class RewardedTests
         {
             if (level == LogLevel.Error) errors.Add(line);
         };
-        var n = ads.Network;
-        switch (fault)
-        {
-            case "no fill": n.Fill = false; break;
-            case "never completes": n.LatencySeconds = null; break;
-            case "late": n.LatencySeconds = 7; break;
-            case "show fails": n.ShowSucceeds = false; break;
-            case "reward twice": n.Reward = RewardBehaviour.Twice; break;
-            case "reward never": n.Reward = RewardBehaviour.Never; break;
-        }
+        ads.BreakNetwork(fault);
         g.Run(0.5);
         // The pause screen holds the clock as the advert manager does; each lets go of its own hold only.
         var pause = new object();
@@ -219,7 +210,7 @@ public class RewardedTests
         Assert.False(g.IsVisible("AdClose"));
         Assert.Equal(0, ads.Manager.AdvertsOnScreen);
         Assert.Equal(rewards, ads.Manager.RewardsPaid);
-        Assert.Equal(0, n.LoadCount(AdFormat.AppOpen));
+        Assert.Equal(0, ads.Network.LoadCount(AdFormat.AppOpen));
         Assert.Empty(errors);
     }
 

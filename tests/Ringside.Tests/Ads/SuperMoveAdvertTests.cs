@@ -243,16 +243,7 @@ public class SuperMoveAdvertTests
     {
         var (g, ads, fighting, moves) = Fight("Off");
         using var _g = g;
-        var n = ads.Network;
-        switch (fault)
-        {
-            case "no fill": n.Fill = false; break;
-            case "never completes": n.LatencySeconds = null; break;
-            case "late": n.LatencySeconds = 7; break;
-            case "show fails": n.ShowSucceeds = false; break;
-            case "reward twice": n.Reward = RewardBehaviour.Twice; break;
-            case "reward never": n.Reward = RewardBehaviour.Never; break;
-        }
+        ads.BreakNetwork(fault);
         var paid = ads.Manager.RewardsPaid;
         int Casts() => g.Log.Recent.Count(l => l.StartsWith("Special move 1: Sledgehammer", StringComparison.Ordinal));
         var casts = Casts();
@@ -302,7 +293,7 @@ public class SuperMoveAdvertTests
         Assert.Equal(rewards, Casts() - casts);
         Assert.False(moves.IsPending(1));
         Assert.Equal(0, g.Prefs.Get(SpecailMove.FristMoveKept));
-        Assert.Equal(0, n.LoadCount(AdFormat.AppOpen));
+        Assert.Equal(0, ads.Network.LoadCount(AdFormat.AppOpen));
         Assert.False(fighting.Match!.MatchEnded);
     }
 }

@@ -27,6 +27,20 @@ internal sealed record TestAds(AdsInappManager Manager, ScriptedNetwork Network,
 
     public IReadOnlyList<string> Events => Analytics.Names;
 
+    /// <summary>Sets up the network's side of a fault of the advert fault matrix; the player's faults need nothing here.</summary>
+    public void BreakNetwork(string fault)
+    {
+        switch (fault)
+        {
+            case "no fill": Network.Fill = false; break;
+            case "never completes": Network.LatencySeconds = null; break;
+            case "late": Network.LatencySeconds = 7; break;
+            case "show fails": Network.ShowSucceeds = false; break;
+            case "reward twice": Network.Reward = RewardBehaviour.Twice; break;
+            case "reward never": Network.Reward = RewardBehaviour.Never; break;
+        }
+    }
+
     /// <summary>The breadcrumbs written so far, without their times.</summary>
     public IReadOnlyList<string> Crumbs(TestGame g) =>
         (g.Engine.Services.Find<Ringside.Sdk.Crash.ICrashLog>()?.Breadcrumbs ?? []).Select(c => c[(c.IndexOf(' ') + 1)..]).ToArray();
