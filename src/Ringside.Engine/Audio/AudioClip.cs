@@ -38,6 +38,6 @@ public sealed class AudioClip
         return samples;
     }
 
-    public static short ToPcm(float sample) =>
+    private static short ToPcm(float sample) =>
         float.IsNaN(sample) ? (short)0 : (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
 }

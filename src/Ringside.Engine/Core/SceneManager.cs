@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly List<Component> _live = new();
     // The live components that have an Update, a LateUpdate and a FixedUpdate of their own, in the order they were
     // made: the frame loop walks these, not every component (most are meshes, lights and interface pieces).
+    private static readonly Callbacks[] s_framePhases = [Callbacks.Update, Callbacks.LateUpdate, Callbacks.FixedUpdate];
     private readonly List<Component>[] _byPhase = [new(), new(), new()];
     private bool _holdsDestroyed;
     private readonly List<Component> _pendingStart = new();
@@ -181,8 +182,8 @@ public sealed class SceneManager
     {
         c.Overridden = CallbackTable.For(c.GetType());
         _live.Add(c);
-        for (var i = 0; i < _byPhase.Length; i++)
-            if ((c.Overridden & PhaseAt(i)) != 0) _byPhase[i].Add(c);
+        for (var i = 0; i < s_framePhases.Length; i++)
+            if ((c.Overridden & s_framePhases[i]) != 0) _byPhase[i].Add(c);
         if (_building > 0) { _wakeQueue.Add(c); return; }
         RefreshComponent(c);
     }
@@ -252,21 +253,6 @@ public sealed class SceneManager
         }
     }
 
-    private static Callbacks PhaseAt(int index) => index switch
-    {
-        0 => Callbacks.Update,
-        1 => Callbacks.LateUpdate,
-        _ => Callbacks.FixedUpdate,
-    };
-
-    private static int PhaseIndex(Callbacks phase) => phase switch
-    {
-        Callbacks.Update => 0,
-        Callbacks.LateUpdate => 1,
-        Callbacks.FixedUpdate => 2,
-        _ => -1,
-    };
-
     /// <summary>Takes the components of destroyed objects out of the registry, once a frame at most.</summary>
     private void DropDestroyed()
     {
@@ -280,7 +266,7 @@ public sealed class SceneManager
     {
         DropDestroyed();
         _snapshot.Clear();
-        var index = PhaseIndex(phase);
+        var index = Array.IndexOf(s_framePhases, phase);
         if (index >= 0) _snapshot.AddRange(_byPhase[index]);
         else
         {
