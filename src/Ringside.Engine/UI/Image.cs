@@ -39,11 +39,22 @@ public sealed class Image : Graphic
             Color2 = GradientEnd with { A = GradientEnd.A * alpha },
             Gradient = Sprite is null ? Gradient : UiGradient.None,
             Texture = Sprite,
-            Fill = _fill,
+            Fill = FillToPixels(_fill, rect.W * ui.Scale),
             CornerRadius = CornerRadius,
             OutlineColor = OutlineColor with { A = OutlineColor.A * alpha },
             OutlineWidth = OutlineWidth,
         };
         ui.Add(d);
+    }
+
+    /// <summary>
+    /// The fill rounded to a whole number of the window's pixels across a bar <paramref name="pixels"/> wide: a bar
+    /// that fills slowly looks the same from one frame to the next until its edge reaches the next pixel, so those
+    /// frames are left undrawn. Anything left shows at least a pixel, and anything gone leaves a pixel's gap.
+    /// </summary>
+    internal static float FillToPixels(float fill, float pixels)
+    {
+        if (fill <= 0f || fill >= 1f || !(pixels >= 2f)) return fill;
+        return Math.Clamp(MathF.Round(fill * pixels), 1f, MathF.Ceiling(pixels) - 1f) / pixels;
     }
 }

@@ -139,6 +139,24 @@ public class UiTests
     public void Image_fill_is_clamped(float set, float expected) =>
         Assert.Equal(expected, new Image { FillAmount = set }.FillAmount);
 
+    [Theory]
+    [InlineData(0.3000f, 0.3011f, 440f, true)] // under half a pixel apart: the same picture
+    [InlineData(0.3000f, 0.3030f, 440f, false)] // the edge reached the next pixel
+    [InlineData(0.0001f, 0.0010f, 440f, true)] // a sliver left shows as one pixel either way
+    [InlineData(0.9990f, 0.9999f, 440f, true)] // a sliver gone leaves one pixel's gap either way
+    public void A_bar_is_drawn_to_whole_pixels_so_a_slow_fill_leaves_frames_the_same(float from, float to, float pixels, bool same)
+    {
+        var a = Image.FillToPixels(from, pixels);
+        var b = Image.FillToPixels(to, pixels);
+        Assert.Equal(same, a == b);
+        foreach (var f in new[] { a, b })
+        {
+            var across = f * pixels;
+            Assert.Equal(MathF.Round(across), across, 3);
+            Assert.InRange(across, 0.999f, pixels - 0.999f);
+        }
+    }
+
     [Fact]
     public void A_slider_raises_its_change_event_only_when_the_value_changes()
     {
