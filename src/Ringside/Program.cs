@@ -143,6 +143,10 @@ public static class Program
         if (replay is null && readOnlyBecause is null)
             engine.Services.Set(new Fighting.Diagnostics.ReplayStore(Path.Combine(dataDir, "replays"), log.Error));
         if (replay != null) engine.Services.Set<Sdk.Analytics.IAnalyticsService>(new Sdk.Analytics.MemoryAnalytics());
+        // The songs and interface sounds this build made on an earlier run are read back, not made again; a replay
+        // or a read-only copy reads them and keeps nothing new.
+        engine.Services.Set(new Engine.Audio.ClipCache(Path.Combine(dataDir, "cache", "sounds"), Audio.SoundBank.Maker, log,
+            write: replay is null && readOnlyBecause is null));
         if (options.Seed is ulong fixedSeed) engine.Services.Set(new Fighting.Diagnostics.FixedSeed(fixedSeed));
         // The controls table is kept beside the progress; a replay or a read-only copy reads it and keeps nothing.
         var controls = Fighting.Runtime.FightControls.CreateBindings();

@@ -17,6 +17,16 @@ public sealed class AudioClip
         for (var i = 0; i < samples.Length; i++) Pcm[i] = ToPcm(samples[i]);
     }
 
+    private AudioClip(string name, short[] pcm, int sampleRate)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        Pcm = pcm;
+    }
+
+    /// <summary>A clip over 16-bit samples already made (kept from an earlier run); the array is the clip's own from here on.</summary>
+    public static AudioClip FromPcm(string name, short[] pcm, int sampleRate) => new(name, pcm, sampleRate);
+
     public int Id { get; } = Interlocked.Increment(ref _nextId);
     public string Name { get; }
     public int SampleRate { get; }

@@ -8,7 +8,7 @@ public static class AudioSetup
 {
     public static void Create(GameEngine e)
     {
-        SoundBank.StartRendering();
+        SoundBank.StartRendering(e.Services.Find<ClipCache>());
 
         var sound = e.CreateObject("SoundManager");
         sound.AddComponent(new AudioSource());

@@ -37,10 +37,20 @@ public sealed class SoundBank
     /// <summary>Bytes the rendered samples take.</summary>
     public long Bytes => All.Sum(c => (long)c.SampleCount * sizeof(short));
 
-    /// <summary>Starts the run's rendering on worker threads (once; later calls return the same work).</summary>
-    public static Task<SoundBank> StartRendering()
+    /// <summary>
+    /// What the sounds are made by, for a <see cref="ClipCache"/>: their rate and loudness and the build of the code
+    /// that makes them, so a run of another build makes its own.
+    /// </summary>
+    public static string Maker { get; } = string.Join(" ", $"{Rate} Hz at {TargetLufs.ToString(System.Globalization.CultureInfo.InvariantCulture)} LUFS;",
+        typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId, typeof(Mix).Assembly.ManifestModule.ModuleVersionId);
+
+    /// <summary>
+    /// Starts the run's rendering on worker threads (once; later calls return the same work). With a
+    /// <paramref name="cache"/>, what an earlier run of this build made is read instead of made again.
+    /// </summary>
+    public static Task<SoundBank> StartRendering(ClipCache? cache = null)
     {
-        lock (s_gate) return s_rendering ??= Task.Run(RenderAsync);
+        lock (s_gate) return s_rendering ??= Task.Run(() => RenderAsync(cache));
     }
 
     /// <summary>The rendered bank, or null while it is still being made (or when making it failed).</summary>
@@ -49,9 +59,12 @@ public sealed class SoundBank
     /// <summary>Why making the bank failed, once it has.</summary>
     public static string? Failure => s_rendering is { IsFaulted: true } t ? t.Exception?.GetBaseException().Message : null;
 
-    /// <summary>Renders everything now, the songs and the effects side by side.</summary>
-    public static async Task<SoundBank> RenderAsync()
+    /// <summary>Renders everything now (or reads it from <paramref name="cache"/>), the songs and the effects side by side.</summary>
+    public static async Task<SoundBank> RenderAsync(ClipCache? cache = null)
     {
+        AudioClip Clip(string name, Func<int, ArraySegment<float>> render) =>
+            cache is null ? Make(name, render) : cache.GetOrMake(name, () => Make(name, render));
+
         // The two songs are rendered one after the other, the menu's first: each is written and finished in one
         // buffer the length of the song, and the result screen's is not wanted until a fight has ended.
         var menu = Task.Run(() => Clip("Main Event", MenuTheme_Render));
@@ -82,7 +95,7 @@ public sealed class SoundBank
     private static ArraySegment<float> MenuTheme_Render(int rate) => Synth.MenuTheme.Render(rate);
     private static ArraySegment<float> ResultTheme_Render(int rate) => Synth.ResultTheme.Render(rate);
 
-    private static AudioClip Clip(string name, Func<int, ArraySegment<float>> render)
+    private static AudioClip Make(string name, Func<int, ArraySegment<float>> render)
     {
         var samples = render(Rate);
         Loudness.Normalise(samples, Rate, TargetLufs);

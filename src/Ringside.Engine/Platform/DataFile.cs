@@ -1,10 +1,13 @@
-namespace Ringside.Sdk.Net;
+namespace Ringside.Engine.Platform;
 
-/// <summary>Small files the services keep in the data folder, written whole or not at all.</summary>
+/// <summary>Files the game keeps in its data folder, written whole or not at all.</summary>
 public static class DataFile
 {
-    /// <summary>Writes through a temporary file and a rename, so a crash leaves the old file or the new one.</summary>
-    public static void WriteAtomic(string path, byte[] bytes)
+    /// <summary>
+    /// Writes through a temporary file and a rename, so a crash leaves the old file or the new one. A file that is
+    /// checked as it is read back (a cache) can leave out <paramref name="durable"/>: it is not waited onto the disk.
+    /// </summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -14,7 +17,7 @@ public static class DataFile
         using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             f.Write(bytes);
-            f.Flush(true);
+            f.Flush(durable);
         }
         File.Move(temp, path, overwrite: true);
     }
