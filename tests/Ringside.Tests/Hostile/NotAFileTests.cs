@@ -13,6 +13,7 @@ public sealed class NotAFileTests
     [InlineData("ringside.log", true)]
     [InlineData("events.jsonl", true)]
     [InlineData("ringside.lock", true)]
+    [InlineData("cache/sounds/main-event.pcm", true)]
     [InlineData("--remote-config", true)]
     public void A_named_pipe_at_a_file_blocks_neither_the_start_nor_the_quit(string file, bool progressKept)
     {
@@ -21,6 +22,7 @@ public sealed class NotAFileTests
         try
         {
             var fifo = Path.Combine(folder, file == "--remote-config" ? "remote.fifo" : file);
+            Directory.CreateDirectory(Path.GetDirectoryName(fifo)!);
             HostileFiles.MakeFifo(fifo);
             var args = new List<string> { "--headless", "--data-dir", folder, "--script", "-" };
             var script = "expect-scene MainMenu 60\nset-pref Coins int 77\n";
