@@ -77,63 +77,83 @@ public sealed class ClipCache
 
     private byte[] KeyOf(string name) => SHA256.HashData(Encoding.UTF8.GetBytes(Maker + "\n" + name));
 
-    /// <summary>Reads a kept sound; false with no reason when none is kept, with one when the file cannot be used.</summary>
+    /// <summary>
+    /// Reads a kept sound straight into the clip's samples; false with no reason when none is kept, with one when the
+    /// file cannot be used.
+    /// </summary>
     private static bool TryRead(string path, byte[] key, string name, out AudioClip clip, out string? why)
     {
         clip = null!;
         why = null;
         if (!File.Exists(path) && !Directory.Exists(path)) return false;
-        var bytes = RegularFile.ReadAll(path, HeaderBytes + 2L * MaxSamples, out var problem);
-        if (bytes is null)
+        using var file = RegularFile.OpenRead(path, out var problem);
+        if (file is null)
         {
             why = $"could not be read ({problem})";
             return false;
         }
-        if (bytes.Length < HeaderBytes || !bytes.AsSpan(0, 8).SequenceEqual(Magic))
+        try
         {
-            why = "is not a kept sound";
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            if (file.Length < HeaderBytes || file.ReadAtLeast(head, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !head[..8].SequenceEqual(Magic))
+            {
+                why = "is not a kept sound";
+                return false;
+            }
+            if (!head.Slice(8, HashBytes).SequenceEqual(key))
+            {
+                why = "was made by another build";
+                return false;
+            }
+            var rate = BinaryPrimitives.ReadInt32LittleEndian(head[(8 + HashBytes)..]);
+            var count = BinaryPrimitives.ReadInt32LittleEndian(head[(12 + HashBytes)..]);
+            if (rate <= 0 || count < 0 || count > MaxSamples || file.Length != HeaderBytes + 2L * count)
+            {
+                why = "is cut short or damaged";
+                return false;
+            }
+            var pcm = new short[count];
+            var data = MemoryMarshal.AsBytes(pcm.AsSpan());
+            if (file.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) < data.Length)
+            {
+                why = "is cut short or damaged";
+                return false;
+            }
+            if (!SHA256.HashData(data).AsSpan().SequenceEqual(head.Slice(16 + HashBytes, HashBytes)))
+            {
+                why = "is damaged (its samples do not match their checksum)";
+                return false;
+            }
+            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
+            clip = AudioClip.FromPcm(name, pcm, rate);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            why = $"could not be read ({ex.Message})";
             return false;
         }
-        if (!bytes.AsSpan(8, HashBytes).SequenceEqual(key))
-        {
-            why = "was made by another build";
-            return false;
-        }
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8 + HashBytes));
-        var count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12 + HashBytes));
-        if (rate <= 0 || count < 0 || count > MaxSamples || bytes.Length != HeaderBytes + 2L * count)
-        {
-            why = "is cut short or damaged";
-            return false;
-        }
-        var data = bytes.AsSpan(HeaderBytes);
-        if (!SHA256.HashData(data).AsSpan().SequenceEqual(bytes.AsSpan(16 + HashBytes, HashBytes)))
-        {
-            why = "is damaged (its samples do not match their checksum)";
-            return false;
-        }
-        var pcm = new short[count];
-        data.CopyTo(MemoryMarshal.AsBytes(pcm.AsSpan()));
-        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
-        clip = AudioClip.FromPcm(name, pcm, rate);
-        return true;
     }
 
     private void Keep(string path, byte[] key, AudioClip clip)
     {
         try
         {
-            var bytes = new byte[HeaderBytes + 2L * clip.SampleCount];
-            Magic.CopyTo(bytes);
-            key.CopyTo(bytes, 8);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8 + HashBytes), clip.SampleRate);
-            BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12 + HashBytes), clip.SampleCount);
-            var data = bytes.AsSpan(HeaderBytes);
-            MemoryMarshal.AsBytes(clip.Pcm.AsSpan()).CopyTo(data);
-            if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(MemoryMarshal.Cast<byte, short>(data), MemoryMarshal.Cast<byte, short>(data));
-            SHA256.HashData(data).CopyTo(bytes, 16 + HashBytes);
+            var head = new byte[HeaderBytes];
+            Magic.CopyTo(head);
+            key.CopyTo(head, 8);
+            BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(8 + HashBytes), clip.SampleRate);
+            BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(12 + HashBytes), clip.SampleCount);
+            ReadOnlySpan<byte> data = MemoryMarshal.AsBytes(clip.Pcm.AsSpan());
+            if (!BitConverter.IsLittleEndian)
+            {
+                var swapped = new short[clip.SampleCount];
+                BinaryPrimitives.ReverseEndianness(clip.Pcm, swapped);
+                data = MemoryMarshal.AsBytes(swapped.AsSpan());
+            }
+            SHA256.HashData(data).CopyTo(head, 16 + HashBytes);
             // Read back against its checksum, so a file the system had not finished writing is only made again.
-            DataFile.WriteAtomic(path, bytes, durable: false);
+            DataFile.WriteAtomic(path, head, data, durable: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

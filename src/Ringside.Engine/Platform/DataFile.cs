@@ -7,7 +7,10 @@ public static class DataFile
     /// Writes through a temporary file and a rename, so a crash leaves the old file or the new one. A file that is
     /// checked as it is read back (a cache) can leave out <paramref name="durable"/>: it is not waited onto the disk.
     /// </summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, bool durable = true)
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, bool durable = true) => WriteAtomic(path, bytes, [], durable);
+
+    /// <summary>Writes <paramref name="head"/> then <paramref name="body"/> as one file, as <see cref="WriteAtomic(string, ReadOnlySpan{byte}, bool)"/> does.</summary>
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool durable = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -16,7 +19,8 @@ public static class DataFile
         if (File.Exists(temp)) File.Delete(temp);
         using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
-            f.Write(bytes);
+            f.Write(head);
+            f.Write(body);
             f.Flush(durable);
         }
         File.Move(temp, path, overwrite: true);
