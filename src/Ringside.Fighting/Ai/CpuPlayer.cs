@@ -372,7 +372,7 @@ public sealed class CpuPlayer : IFightInputSource
             // rhythm says the next blow or jump comes before the turn is over: stuck in its recovery, it could
             // neither guard the blow nor meet the jump.
             _blocksInRow = 0;
-            var low = seen.Crouching || GoesLow || (_trustGuess && _habits.Guess.Move is { Crouching: true });
+            var low = seen.Crouching || GoesLow || CrouchesMostly || (_trustGuess && _habits.Guess.Move is { Crouching: true });
             var turn = distance > (low ? _crouchJabRange : _jabRange) ? Moves.FrontKick : low ? Moves.CrouchJab : Moves.Jab;
             if (!Outpaced(now, turn))
             {
@@ -426,6 +426,8 @@ public sealed class CpuPlayer : IFightInputSource
             if (seen.Airborne && airKey != _airKey)
             {
                 // A jump its habits foretold meets an uppercut ready for it; one that surprises it, a response late.
+                // A jump not met is guarded standing while it is seen in the air, and then at the height the
+                // opponent's blows come at, for the blow it lands with.
                 _airKey = airKey;
                 var foretold = Foretold;
                 _antiAir = _rng.Chance(foretold ? Math.Max(Profile.DecisionQuality, Profile.HabitTrust) : Profile.DecisionQuality);
@@ -434,7 +436,7 @@ public sealed class CpuPlayer : IFightInputSource
                 {
                     _guardFrom = _antiAirFrom;
                     _guardUntil = _antiAirFrom + 40;
-                    _guardLow = false;
+                    _guardLow = DefaultGuardLow();
                 }
             }
 
@@ -447,11 +449,12 @@ public sealed class CpuPlayer : IFightInputSource
                 var then = Math.Abs(seen.X + seen.VelocityX * t - me.X);
                 if (height <= 0)
                 {
-                    // Too late: it lands first. Guard standing against whatever it brings down.
+                    // Too late: it lands first. Guard against whatever it brings down (standing while it is seen in
+                    // the air) and whatever it does on landing.
                     _antiAir = false;
                     _guardFrom = now;
                     _guardUntil = now + 20;
-                    _guardLow = false;
+                    _guardLow = DefaultGuardLow();
                 }
                 else if (then < Moves.Uppercut.Reach + FightRules.HalfWidth)
                 {
@@ -830,7 +833,11 @@ public sealed class CpuPlayer : IFightInputSource
         {
             _escapeKey = key;
             _escapeAt = -1;
-            if (_rng.Chance(Profile.ThrowEscapeOdds))
+
+            // Against an opponent who keeps grabbing, the hand is ready on the button: the grab it expected is
+            // broken as often as a habit it trusts is acted on.
+            var odds = GrabsMostly() ? Math.Max(Profile.ThrowEscapeOdds, Profile.HabitTrust) : Profile.ThrowEscapeOdds;
+            if (_rng.Chance(odds))
             {
                 var window = Moves.Grab.EscapeWindow;
                 _escapeAt = key + Math.Clamp(Profile.SightLag + Profile.DrawResponse(ref _rng) / 2, 1, window - 1);
@@ -1268,6 +1275,9 @@ public sealed class CpuPlayer : IFightInputSource
                 return FightInput.None;
         }
     }
+
+    /// <summary>The opponent guards crouching more often than standing: a high blow would pass over it.</summary>
+    private bool CrouchesMostly => _habits.CrouchGuards > _habits.StandGuards;
 
     /// <summary>The opponent keeps going low, under the high blows: answer low.</summary>
     private bool GoesLow => _habits.Lows * 3 > _habits.Attacks + 1;

@@ -70,7 +70,10 @@ internal sealed class PlayerHabits
     }
 
     public int Lows { get; private set; }
+
+    /// <summary>Overheads thrown from the ground; air attacks are guarded standing while the fighter is seen in the air, whatever the count.</summary>
     public int Overheads { get; private set; }
+
     public int Attacks { get; private set; }
     public int StandGuards { get; private set; }
     public int CrouchGuards { get; private set; }
@@ -124,7 +127,7 @@ internal sealed class PlayerHabits
             {
                 Lows++;
             }
-            else if (move.Height == HitHeight.Overhead)
+            else if (move.Height == HitHeight.Overhead && !move.Airborne)
             {
                 Overheads++;
             }
