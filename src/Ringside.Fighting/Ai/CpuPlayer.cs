@@ -692,8 +692,10 @@ public sealed class CpuPlayer : IFightInputSource
             return false;
         }
 
+        // Caught if the expected blow is out before ours and still out once ours has begun: in its start-up ours is
+        // as open as standing still.
         var ours = now + own.FirstActiveFrame;
-        return ours >= guess.StartFrame - guess.Slack + next.FirstActiveFrame && ours <= guess.StartFrame + guess.Slack + next.LastActiveFrame;
+        return ours >= guess.StartFrame - guess.Slack + next.FirstActiveFrame && now <= guess.StartFrame + guess.Slack + next.LastActiveFrame;
     }
 
     /// <summary>The seen jump's arc has not yet brought it down: by now it is still in the air.</summary>
