@@ -40,7 +40,13 @@ internal sealed class PlayerHabits
     private readonly int[] _pairGap;
     private readonly int[] _pairSpread;
 
-    // What follows a pair of moves: [(before * tokens + previous) * tokens + next], kept small by a hash of the three.
+    /// <summary>Ticks in one band of the gap that tells apart what follows the same two moves.</summary>
+    private const int GapBand = 32;
+
+    private const int GapBands = 8;
+
+    // What follows a pair of moves some gap apart: [((gap band * tokens + before) * tokens + previous) * tokens + next],
+    // kept small by a hash.
     private const int TripleSlots = 1024;
     private readonly int[] _tripleKey = new int[TripleSlots];
     private readonly int[] _tripleCount = new int[TripleSlots];
@@ -50,6 +56,7 @@ internal sealed class PlayerHabits
     private int _before = -1;
     private int _previous = -1;
     private int _previousStart;
+    private int _previousGap;
     private int _lastMoveKey = int.MinValue;
     private int _lastJumpKey = int.MinValue;
     private int _nextFade = FadeSteps;
@@ -178,7 +185,7 @@ internal sealed class PlayerHabits
             _pairCount[pair]++;
             if (_before >= 0)
             {
-                var slot = TripleSlot((_before * _tokens + _previous) * _tokens + token, add: true);
+                var slot = TripleSlot(TripleKey(_before, _previous, _previousGap) + token, add: true);
                 if (slot >= 0 && !LostBeats(gap, _tripleGap[slot], _pairSpread[pair], _tripleCount[slot]))
                 {
                     _tripleGap[slot] = _tripleCount[slot] == 0 ? gap : Toward(_tripleGap[slot], gap, BeatStep(_tripleCount[slot], _pairSpread[pair]));
@@ -192,6 +199,7 @@ internal sealed class PlayerHabits
             && Math.Abs(startFrame - said.StartFrame) <= said.Slack + 2;
         _before = gap <= MaxGap ? _previous : -1;
         _previous = token;
+        _previousGap = gap;
         _previousStart = startFrame;
         Guess = repeats > 0 ? Predict(startFrame, repeats) : HabitGuess.None;
     }
@@ -207,7 +215,7 @@ internal sealed class PlayerHabits
         var spread = 0;
         if (_before >= 0)
         {
-            var context = (_before * _tokens + _previous) * _tokens;
+            var context = TripleKey(_before, _previous, _previousGap);
             for (var next = 0; next < _tokens; next++)
             {
                 var slot = TripleSlot(context + next, add: false);
@@ -288,6 +296,14 @@ internal sealed class PlayerHabits
 
     /// <summary>Half-way from <paramref name="mean"/> to <paramref name="sample"/>, moving no more than <paramref name="limit"/>.</summary>
     private static int Toward(int mean, int sample, int limit) => mean + Math.Clamp((sample - mean) / 2, -limit, limit);
+
+    /// <summary>
+    /// The key of what follows <paramref name="before"/> then <paramref name="previous"/>, <paramref name="gap"/> ticks
+    /// apart, to which the next move is added: the gap taken roughly, so a blow repeated on an uneven beat (short,
+    /// long, short) is known by the gap that came before it.
+    /// </summary>
+    private int TripleKey(int before, int previous, int gap) =>
+        ((Math.Clamp(gap / GapBand, 0, GapBands - 1) * _tokens + before) * _tokens + previous) * _tokens;
 
     private int TripleSlot(int key, bool add)
     {
