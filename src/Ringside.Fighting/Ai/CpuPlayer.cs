@@ -50,6 +50,7 @@ public sealed class CpuPlayer : IFightInputSource
     private bool _planActed;
     private int _planRange;
     private bool _careful;
+    private bool _lowGuardPlan;
 
     // Guarding: from a reaction, a habit or the plan; each decided once per thing seen.
     private int _guardFrom;
@@ -194,7 +195,7 @@ public sealed class CpuPlayer : IFightInputSource
     /// <summary>Crouching guards everything but overheads, and high blows pass over it: a good guard crouches.</summary>
     private bool DefaultGuardLow()
     {
-        if (!_rng.Chance(Profile.DecisionQuality))
+        if (!_rng.Chance(Profile.DecisionQuality) && !ExpectsLow())
         {
             // The beginner's guard: standing, now and then crouching.
             return _rng.Chance(250);
@@ -815,7 +816,7 @@ public sealed class CpuPlayer : IFightInputSource
 
     private bool GuardLowAgainst(HitHeight height)
     {
-        if (!_rng.Chance(Profile.DecisionQuality))
+        if (!_rng.Chance(Profile.DecisionQuality) && !(height != HitHeight.Overhead && ExpectsLow()))
         {
             return _rng.Chance(500);
         }
@@ -1058,6 +1059,7 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         _careful = _rng.Chance(Profile.Caution);
+        _lowGuardPlan = Profile.HabitRepeats > 0 && _rng.Chance(Profile.HabitTrust);
         if (ropeBehind < 700)
         {
             _weights[(int)CpuPlan.Retreat] = 0;
@@ -1096,7 +1098,7 @@ public sealed class CpuPlayer : IFightInputSource
         if (_plan == CpuPlan.Guard)
         {
             // Crouching stops everything but overheads, so a good guard crouches unless overheads are coming.
-            _guardLow = _rng.Chance(Profile.DecisionQuality) ? _habits.Overheads * 2 <= _habits.Lows + 1 : _rng.Chance(500);
+            _guardLow = _rng.Chance(Profile.DecisionQuality) || ExpectsLow() ? _habits.Overheads * 2 <= _habits.Lows + 1 : _rng.Chance(500);
         }
 
         _planRange = _plan switch
@@ -1193,18 +1195,26 @@ public sealed class CpuPlayer : IFightInputSource
             if (keepOut > _planRange)
             {
                 // Walking in on it: give ground, and never step toward it.
+                // Against an opponent who keeps hitting low, ground given walking back is guarded standing, and a
+                // dash in arrives with the low blow before the walk has got clear: it crouches and guards instead.
+                var crouch = LowsMostly && _lowGuardPlan;
                 if (approaching)
                 {
                     keepOut += 150;
                     if (distance >= keepOut - 20)
                     {
-                        return FightInput.None;
+                        return crouch ? away | FightInput.Down : FightInput.None;
                     }
                 }
 
                 // Too close: give ground, and with the ropes behind, stand and guard.
                 if (distance < keepOut - 20)
                 {
+                    if (crouch)
+                    {
+                        return away | FightInput.Down;
+                    }
+
                     return roomBehind > RopeGuardRoom ? back : Guard(away);
                 }
 
@@ -1280,6 +1290,15 @@ public sealed class CpuPlayer : IFightInputSource
 
     /// <summary>The opponent guards crouching more often than standing: a high blow would pass over it.</summary>
     private bool CrouchesMostly => _habits.CrouchGuards > _habits.StandGuards;
+
+    /// <summary>Nearly every blow the opponent throws lately is low.</summary>
+    private bool LowsMostly => _habits.Lows >= 3 && _habits.Lows * 4 >= _habits.Attacks * 3;
+
+    /// <summary>
+    /// Against an opponent who keeps hitting low, a player who reads habits has the crouching guard ready: a guard it
+    /// would otherwise have misjudged comes low as often as it trusts a habit it has read.
+    /// </summary>
+    private bool ExpectsLow() => Profile.HabitRepeats > 0 && LowsMostly && _rng.Chance(Profile.HabitTrust);
 
     /// <summary>The opponent keeps going low, under the high blows: answer low.</summary>
     private bool GoesLow => _habits.Lows * 3 > _habits.Attacks + 1;

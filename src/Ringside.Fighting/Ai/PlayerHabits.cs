@@ -34,6 +34,8 @@ internal sealed class PlayerHabits
 
     private readonly int _tokens;
     private readonly int _jumpToken;
+    private readonly int _dashToken;
+    private readonly int _backDashToken;
 
     // What follows what: [previous * tokens + next]; gaps are start to start, a running mean and spread.
     private readonly int[] _pairCount;
@@ -59,6 +61,7 @@ internal sealed class PlayerHabits
     private int _previousGap;
     private int _lastMoveKey = int.MinValue;
     private int _lastJumpKey = int.MinValue;
+    private int _lastDashKey = int.MinValue;
     private int _nextFade = FadeSteps;
 
     // The beat of a blow repeated on its own, and the beats of it lost since it was last seen.
@@ -67,8 +70,12 @@ internal sealed class PlayerHabits
 
     public PlayerHabits()
     {
-        _tokens = Moves.All.Length + 1;
+        // Besides the moves, a jump and a dash either way are steps of a sequence: a player who dashes in before the
+        // same blow every time gives the blow away with the dash.
+        _tokens = Moves.All.Length + 3;
         _jumpToken = Moves.All.Length;
+        _dashToken = Moves.All.Length + 1;
+        _backDashToken = Moves.All.Length + 2;
         _pairCount = new int[_tokens * _tokens];
         _pairGap = new int[_tokens * _tokens];
         _pairSpread = new int[_tokens * _tokens];
@@ -149,6 +156,11 @@ internal sealed class PlayerHabits
         {
             _lastJumpKey = CpuSenses.StateKey(seen);
             Sequence(_jumpToken, seen.Frame - seen.StateFrame + 1, repeats);
+        }
+        else if (seen.State is FighterState.DashForward or FighterState.DashBack && CpuSenses.StateKey(seen) != _lastDashKey)
+        {
+            _lastDashKey = CpuSenses.StateKey(seen);
+            Sequence(seen.State == FighterState.DashForward ? _dashToken : _backDashToken, seen.Frame - seen.StateFrame + 1, repeats);
         }
 
         if (seen.State is FighterState.Guard or FighterState.BlockStun)
@@ -269,6 +281,14 @@ internal sealed class PlayerHabits
         GuessCount = bestCount;
         _guessBeat = best == _previous && gap >= MinLostBeat ? gap : 0;
         _beatsLost = 0;
+
+        // A dash is nothing to guard: what it leads to is guessed once it is seen.
+        if (best == _dashToken || best == _backDashToken)
+        {
+            _guessBeat = 0;
+            return HabitGuess.None;
+        }
+
         var move = best == _jumpToken ? null : Moves.All[best];
         return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
     }
