@@ -216,18 +216,55 @@ internal sealed class PlayerHabits
         Guess = repeats > 0 ? Predict(startFrame, repeats) : HabitGuess.None;
     }
 
-    /// <summary>The likeliest next attack after the last two, once it has followed them at least <paramref name="repeats"/> times and in most cases.</summary>
+    /// <summary>
+    /// The likeliest next attack after the last two, once it has followed them at least <paramref name="repeats"/>
+    /// times and in most cases. A dash expected next is looked through to what follows it, due as long after.
+    /// </summary>
     private HabitGuess Predict(int startFrame, int repeats)
     {
         GuessCount = 0;
+        var best = Likeliest(_before, _previous, _previousGap, repeats, out var gap, out var spread, out var count);
+        if (best < 0)
+        {
+            return HabitGuess.None;
+        }
+
+        GuessCount = count;
+        _guessBeat = best == _previous && gap >= MinLostBeat ? gap : 0;
+        _beatsLost = 0;
+        if (best == _dashToken || best == _backDashToken)
+        {
+            _guessBeat = 0;
+            var then = Likeliest(_previous, best, gap, repeats, out var more, out var moreSpread, out _);
+            if (then < 0 || then == _dashToken || then == _backDashToken)
+            {
+                return HabitGuess.None;
+            }
+
+            best = then;
+            gap += more;
+            spread += moreSpread;
+        }
+
+        var move = best == _jumpToken ? null : Moves.All[best];
+        return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
+    }
+
+    /// <summary>
+    /// The token that has followed <paramref name="before"/> and <paramref name="previous"/> (<paramref name="previousGap"/>
+    /// apart) most often, at least <paramref name="repeats"/> times and in most cases; failing that, what has followed
+    /// <paramref name="previous"/> alone; -1 for neither.
+    /// </summary>
+    private int Likeliest(int before, int previous, int previousGap, int repeats, out int gap, out int spread, out int count)
+    {
         var best = -1;
         var bestCount = 0;
         var total = 0;
-        var gap = 0;
-        var spread = 0;
-        if (_before >= 0)
+        gap = 0;
+        spread = 0;
+        if (before >= 0)
         {
-            var context = TripleKey(_before, _previous, _previousGap);
+            var context = TripleKey(before, previous, previousGap);
             for (var next = 0; next < _tokens; next++)
             {
                 var slot = TripleSlot(context + next, add: false);
@@ -248,7 +285,7 @@ internal sealed class PlayerHabits
 
             if (best >= 0)
             {
-                spread = _pairSpread[_previous * _tokens + best];
+                spread = _pairSpread[previous * _tokens + best];
             }
         }
 
@@ -257,7 +294,7 @@ internal sealed class PlayerHabits
             best = -1;
             bestCount = 0;
             total = 0;
-            var row = _previous * _tokens;
+            var row = previous * _tokens;
             for (var next = 0; next < _tokens; next++)
             {
                 var n = _pairCount[row + next];
@@ -271,26 +308,16 @@ internal sealed class PlayerHabits
 
             if (best < 0 || bestCount < repeats || bestCount * 2 <= total)
             {
-                return HabitGuess.None;
+                count = 0;
+                return -1;
             }
 
             gap = _pairGap[row + best];
             spread = _pairSpread[row + best];
         }
 
-        GuessCount = bestCount;
-        _guessBeat = best == _previous && gap >= MinLostBeat ? gap : 0;
-        _beatsLost = 0;
-
-        // A dash is nothing to guard: what it leads to is guessed once it is seen.
-        if (best == _dashToken || best == _backDashToken)
-        {
-            _guessBeat = 0;
-            return HabitGuess.None;
-        }
-
-        var move = best == _jumpToken ? null : Moves.All[best];
-        return new HabitGuess(true, move, startFrame + gap, Math.Min(12, spread + 2));
+        count = bestCount;
+        return best;
     }
 
     /// <summary>
