@@ -373,7 +373,7 @@ public sealed class CpuPlayer : IFightInputSource
             // rhythm says the next blow or jump comes before the turn is over: stuck in its recovery, it could
             // neither guard the blow nor meet the jump.
             _blocksInRow = 0;
-            var low = seen.Crouching || GoesLow || CrouchesMostly || (_trustGuess && _habits.Guess.Move is { Crouching: true });
+            var low = seen.Crouching || GoesLow || CrouchesMostly || _habits.Lows > 0 || (_trustGuess && _habits.Guess.Move is { Crouching: true });
             var turn = distance > (low ? _crouchJabRange : _jabRange) ? Moves.FrontKick : low ? Moves.CrouchJab : Moves.Jab;
             if (!Outpaced(now, turn))
             {
@@ -839,7 +839,7 @@ public sealed class CpuPlayer : IFightInputSource
 
             // Against an opponent who keeps grabbing, the hand is ready on the button: the grab it expected is
             // broken as often as a habit it trusts is acted on.
-            var odds = GrabsMostly() ? Math.Max(Profile.ThrowEscapeOdds, Profile.HabitTrust) : Profile.ThrowEscapeOdds;
+            var odds = GrabsOften() ? Math.Max(Profile.ThrowEscapeOdds, Profile.HabitTrust) : Profile.ThrowEscapeOdds;
             if (_rng.Chance(odds))
             {
                 var window = Moves.Grab.EscapeWindow;
@@ -1068,9 +1068,9 @@ public sealed class CpuPlayer : IFightInputSource
         // Close to an opponent who keeps swinging, a careful player guards before anything is seen.
         var swinging = Ticks - _habits.LastAttackTick < QuietTicks;
         var anticipate = swinging && distance <= ExpectedReach(me) && _rng.Chance(Profile.Anticipation);
-        if (anticipate && GrabsMostly() && _rng.Chance(Profile.DecisionQuality))
+        if (anticipate && GrabsOften() && _rng.Chance(Profile.DecisionQuality))
         {
-            // Against an opponent who mostly grabs, a guard held in its reach only waits to be thrown: keep out of
+            // Against an opponent who grabs often, a guard held in its reach only waits to be thrown: keep out of
             // the grab's reach, or with the ropes behind, jab it as it comes.
             _plan = ropeBehind > 700 ? CpuPlan.Retreat : CpuPlan.Pressure;
         }
@@ -1136,8 +1136,8 @@ public sealed class CpuPlayer : IFightInputSource
         return CpuPlan.Wait;
     }
 
-    /// <summary>Most of what the opponent has been throwing lately is grabs.</summary>
-    private bool GrabsMostly()
+    /// <summary>A good share of what the opponent has been throwing lately, a quarter or more, is grabs.</summary>
+    private bool GrabsOften()
     {
         var grabs = 0;
         var all = 0;
@@ -1151,7 +1151,7 @@ public sealed class CpuPlayer : IFightInputSource
             }
         }
 
-        return grabs >= 3 && grabs * 2 > all;
+        return grabs >= 3 && grabs * 4 > all;
     }
 
     /// <summary>The opponent keeps throwing blows, and they all fly over a crouching fighter.</summary>
