@@ -27,7 +27,7 @@ public static class CpuDifficulty
         new()
         {
             Level = 2, Name = "Normal", SightLag = 10, ResponseMean = 7, ResponseSpread = 4, ThinkInterval = 12,
-            DecisionQuality = 600, BlockOdds = 700, Anticipation = 400, ThrowEscapeOdds = 550, Aggression = 550, ComboOdds = 250,
+            DecisionQuality = 600, BlockOdds = 700, Anticipation = 300, ThrowEscapeOdds = 550, Aggression = 550, ComboOdds = 250,
             PunishOdds = 350, Caution = 700, HabitRepeats = 3, HabitTrust = 850,
         },
         new()

@@ -367,7 +367,7 @@ public sealed class CpuPlayer : IFightInputSource
 
         // Pinned down under blow after blow, a person takes a turn: the quickest blow, the moment the last one is
         // over, before the next can land.
-        if (_blocksInRow >= 2 && distance <= _kickRange && !SeenBlowPending(seen) && !_seenInAir && _rng.Chance(Profile.DecisionQuality))
+        if (_blocksInRow >= 2 && distance <= _kickRange + (ExpectsBlow ? RangeMargin : 0) && !SeenBlowPending(seen) && !_seenInAir && _rng.Chance(Profile.DecisionQuality))
         {
             // High blows pass over a crouching fighter: low to a crouch; out of a jab's reach, the kick. Not when the
             // rhythm says the next blow or jump comes before the turn is over: stuck in its recovery, it could
@@ -1290,6 +1290,12 @@ public sealed class CpuPlayer : IFightInputSource
 
     /// <summary>The opponent guards crouching more often than standing: a high blow would pass over it.</summary>
     private bool CrouchesMostly => _habits.CrouchGuards > _habits.StandGuards;
+
+    /// <summary>
+    /// A habit it trusts says a ground blow comes next: the opponent, pushed out by the last one, comes back into reach
+    /// to throw it, and a blow at the edge of reach meets it on the way in.
+    /// </summary>
+    private bool ExpectsBlow => _trustGuess && _habits.Guess.Move is { Kind: MoveKind.Strike, Airborne: false };
 
     /// <summary>Nearly every blow the opponent throws lately is low.</summary>
     private bool LowsMostly => _habits.Lows >= 3 && _habits.Lows * 4 >= _habits.Attacks * 3;
