@@ -111,6 +111,55 @@ public class CpuPartsTests
         Assert.InRange(habits.Guess.StartFrame, start - habits.Guess.Slack - 2, start + habits.Guess.Slack + 2);
     }
 
+    /// <summary>
+    /// A crouching jab, then a dash in after a gap that keeps changing, then the jab again 25 steps into the dash: once
+    /// the dash is seen the jab is expected on its own beat after it, and the jab before a dash already expects the
+    /// jab after it, looking through the dash.
+    /// </summary>
+    [Fact]
+    public void A_blow_that_follows_a_dash_is_expected_from_the_dash()
+    {
+        var habits = new PlayerHabits();
+        var start = 100;
+        for (var round = 0; round < 8; round++)
+        {
+            for (var f = 1; f <= Moves.CrouchJab.Total; f++)
+            {
+                habits.Learn(Attack(Moves.CrouchJab, start + f - 1, f), 3);
+            }
+
+            if (round >= 5)
+            {
+                Assert.Same(Moves.CrouchJab, habits.Guess.Move);
+            }
+
+            var dash = start + 20 + round % 3 * 15;
+            for (var frame = start + Moves.CrouchJab.Total; frame < dash; frame++)
+            {
+                habits.Learn(Idle(frame), 3);
+            }
+
+            for (var f = 1; f <= FightRules.DashFrames; f++)
+            {
+                habits.Learn(new(dash + f - 1, dash + f - 1, 0, 0, 0, 0, 1, FighterState.DashForward, null, 0, f, FightRules.DashFrames - f, false, false), 3);
+            }
+
+            if (round >= 4)
+            {
+                Assert.Same(Moves.CrouchJab, habits.Guess.Move);
+                Assert.InRange(habits.Guess.StartFrame, dash + 23, dash + 27);
+                Assert.True(habits.Guess.Slack <= 4, $"the jab after the dash was given a slack of {habits.Guess.Slack}");
+            }
+
+            for (var frame = dash + FightRules.DashFrames; frame < dash + 25; frame++)
+            {
+                habits.Learn(Idle(frame), 3);
+            }
+
+            start = dash + 25;
+        }
+    }
+
     /// <summary>A kick that comes on the guessed beat is foretold; one well off it, or with no guess made, is not.</summary>
     [Theory]
     [InlineData(0, true)]
