@@ -64,6 +64,7 @@ public sealed class CpuPlayer : IFightInputSource
     private bool _wary;
     private int _antiAirFrom;
     private int _stuffAt = -1;
+    private MoveData _stuffWith = Moves.Jab;
 
     // Punishing a recovery: one decision per move seen, answered after a response time.
     private int _punishKey = int.MinValue;
@@ -384,7 +385,7 @@ public sealed class CpuPlayer : IFightInputSource
         if (_stuffAt >= 0 && now >= _stuffAt)
         {
             _stuffAt = -1;
-            return Press(Moves.Jab, now, forward);
+            return Press(_stuffWith, now, forward);
         }
 
         // Seeing an attack coming: guard it after a response time, or stuff a grab.
@@ -400,7 +401,15 @@ public sealed class CpuPlayer : IFightInputSource
                 if (_rng.Chance(Profile.DecisionQuality / 2))
                 {
                     _stuffAt = now + response;
+                    _stuffWith = Moves.Jab;
                 }
+            }
+            else if (seen.State == FighterState.Move && Stuffer(move, distance, _senses.MoveFrameNow(seen) + response) is { } stuff
+                && _rng.Chance(Profile.DecisionQuality))
+            {
+                // A blow slow enough to be seen coming in reach is hit in its start-up, before it is out.
+                _stuffAt = now + response;
+                _stuffWith = stuff;
             }
             else if (seen.State == FighterState.Move && _rng.Chance(Profile.BlockOdds))
             {
@@ -697,6 +706,21 @@ public sealed class CpuPlayer : IFightInputSource
         // as open as standing still.
         var ours = now + own.FirstActiveFrame;
         return ours >= guess.StartFrame - guess.Slack + next.FirstActiveFrame && now <= guess.StartFrame + guess.Slack + next.LastActiveFrame;
+    }
+
+    /// <summary>
+    /// The quick blow that, pressed when the seen ground blow has reached its frame <paramref name="frameThen"/>, is out
+    /// a step before it and reaches: a jab, or low under a crouching blow. Null when none is in time or in reach.
+    /// </summary>
+    private MoveData? Stuffer(MoveData move, int distance, int frameThen)
+    {
+        if (move.Kind != MoveKind.Strike || move.Airborne)
+        {
+            return null;
+        }
+
+        var stuff = move.Crouching ? Moves.CrouchJab : Moves.Jab;
+        return frameThen + stuff.FirstActiveFrame + 1 < move.FirstActiveFrame && distance <= RangeOf(stuff) ? stuff : null;
     }
 
     /// <summary>The seen jump's arc has not yet brought it down: by now it is still in the air.</summary>

@@ -89,4 +89,39 @@ public class CpuPlayerTests
         Assert.Equal(standing.AsSpan(0, change + delay).ToArray(), knocked.AsSpan(0, change + delay).ToArray());
         Assert.NotEqual(standing, knocked);
     }
+
+    /// <summary>
+    /// An axe handle thrown from close range takes long enough to come out that a quick player sees it coming and jabs
+    /// it in its start-up: it seldom lands or is even guarded, where guarding every one only takes its chip.
+    /// </summary>
+    [Theory]
+    [InlineData(CpuDifficulty.VeryHard)]
+    [InlineData(CpuDifficulty.Impossible)]
+    public void A_slow_blow_seen_coming_in_reach_is_hit_in_its_start_up(int difficulty)
+    {
+        var connected = 0;
+        for (ulong seed = 1; seed <= 20; seed++)
+        {
+            var sim = NewMatch(rounds: 1);
+            while (sim.Phase != MatchPhase.Fight)
+            {
+                sim.Step(FightInput.None, FightInput.None);
+            }
+
+            sim.P1.X = -300;
+            sim.P2.X = 300;
+            var cpu = new CpuPlayer(sim, 1, difficulty, seed);
+            var landed = false;
+            for (var i = 0; i < 60; i++)
+            {
+                var p1 = i == 0 ? FightInput.Right | FightInput.HeavyPunch : i < 4 ? FightInput.Right : FightInput.None;
+                sim.Step(p1, cpu.Read(sim));
+                landed |= sim.P1.Move == Moves.AxeHandle && sim.P1.MoveConnected;
+            }
+
+            connected += landed ? 1 : 0;
+        }
+
+        Assert.True(connected <= 4, $"the axe handle connected {connected} times of 20 against {CpuDifficulty.Get(difficulty).Name}");
+    }
 }
