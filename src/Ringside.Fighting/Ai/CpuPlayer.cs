@@ -18,6 +18,12 @@ public sealed class CpuPlayer : IFightInputSource
     /// <summary>Steps without a blow after which a careful player takes the opponent to have stopped throwing them.</summary>
     private const int QuietTicks = 90;
 
+    /// <summary>How far off a jump can come down on it, about as far as it answers jumps from.</summary>
+    private const int JumpReach = 1500;
+
+    /// <summary>The ground a dash forward covers.</summary>
+    private const int DashReach = FightRules.DashSpeed * FightRules.DashFrames;
+
     /// <summary>Closer than this to the ropes behind, backing off no longer gains ground.</summary>
     internal const int RopeGuardRoom = 400;
 
@@ -301,9 +307,11 @@ public sealed class CpuPlayer : IFightInputSource
 
         var chosen = Neutral(me, seen, distance, now, forward, back, away);
 
-        // Never walk or dash into an attack that is coming: hold the guard instead.
+        // Never walk or dash into an attack that is coming, nor under a jump seen leaving the mat from where it could
+        // come down on it: hold the guard instead.
         var advancing = (chosen & forward) != 0 || _hands.Button == FightInput.Dash;
-        if (advancing && (_hands.Button is FightInput.None or FightInput.Dash) && AttackPending(me, seen, distance, now))
+        if (advancing && (_hands.Button is FightInput.None or FightInput.Dash)
+            && (AttackPending(me, seen, distance, now) || (_seenInAir && distance < JumpReach + (_hands.Button == FightInput.Dash ? DashReach : 0))))
         {
             if (_hands.Button == FightInput.Dash)
             {
@@ -428,7 +436,7 @@ public sealed class CpuPlayer : IFightInputSource
         }
 
         // A jump toward it: anti-air or guard standing, after a response time.
-        if (seen.State is FighterState.Jump or FighterState.AirMove && distance < 1500)
+        if (seen.State is FighterState.Jump or FighterState.AirMove && distance < JumpReach)
         {
             // One decision per jump, whether it is seen rising empty-handed or already in an air attack pressed as
             // it left the mat.
