@@ -44,7 +44,7 @@ public sealed class AudioClip
     public float[] ToFloats()
     {
         var samples = new float[Pcm.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = Pcm[i] / (float)short.MaxValue;
+        for (var i = 0; i < samples.Length; i++) samples[i] = Sample(i);
         return samples;
     }
 
